@@ -1,0 +1,189 @@
+namespace Velmora.Engine;
+
+/// <summary>
+/// Calls the behaviour hooks at the right moments and keeps the lists the frame walks:
+/// behaviours waiting for Start, and behaviours that receive Update and LateUpdate.
+/// Structural changes made while a list is being walked take effect on the next walk.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Behaviour?> _updating = new();
+    private List<Behaviour> _pendingStart = new();
+    private List<Behaviour> _startBuffer = new();
+    private readonly List<Behaviour> _constructionQueue = new();
+    private int _constructionDepth;
+    private int _tombstones;
+
+    public Lifecycle(World world) => _world = world;
+
+    public int UpdatingCount => _updating.Count - _tombstones;
+
+    /// <summary>While open, Awake and OnEnable of new components wait until the outermost scope closes,
+    /// so a template or scene can set every field before its components wake.</summary>
+    public ConstructionScope BeginConstruction()
+    {
+        _constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        var queued = _constructionQueue.ToArray();
+        _constructionQueue.Clear();
+        foreach (var b in queued)
+            if (!b.IsDestroyed && b.gameObject.activeInHierarchy) Activate(b);
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        if (component is not Behaviour b)
+        {
+            if (component.gameObject.activeInHierarchy) component.OnActivationChanged(true);
+            return;
+        }
+        if (_constructionDepth > 0) _constructionQueue.Add(b);
+        else if (b.gameObject.activeInHierarchy) Activate(b);
+    }
+
+    public void EnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
+        if (_constructionDepth > 0 && !b.awakeCalled) return; // woken when the scope closes
+        if (b.enabled) Activate(b); else Deactivate(b);
+    }
+
+    public void HierarchyActivationChanged(GameObject go, bool active)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is Behaviour b)
+            {
+                if (active)
+                {
+                    if (_constructionDepth > 0 && !b.awakeCalled) continue;
+                    Activate(b);
+                }
+                else
+                {
+                    Deactivate(b);
+                    _world.Coroutines.StopAll(b);
+                }
+            }
+            else c.OnActivationChanged(active);
+        }
+        foreach (var child in go.transform.Children.ToArray())
+            if (child.gameObject.activeSelf) HierarchyActivationChanged(child.gameObject, active);
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (!b.awakeCalled)
+        {
+            b.awakeCalled = true;
+            _world.Guard(b, "Awake", b.CallAwake);
+            if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
+        }
+        if (!b.enabled || b.isEnabledLive) return;
+        b.isEnabledLive = true;
+        _world.Guard(b, "OnEnable", b.CallOnEnable);
+        if (!b.isEnabledLive) return; // disabled itself inside OnEnable
+        if (!b.startCalled) _pendingStart.Add(b);
+        if (b.updateSlot < 0 && (b.hooks.Update || b.hooks.LateUpdate))
+        {
+            b.updateSlot = _updating.Count;
+            _updating.Add(b);
+        }
+        b.OnActivationChanged(true);
+    }
+
+    public void Deactivate(Behaviour b)
+    {
+        if (!b.isEnabledLive) return;
+        b.isEnabledLive = false;
+        RemoveFromUpdating(b);
+        _world.Guard(b, "OnDisable", b.CallOnDisable);
+        b.OnActivationChanged(false);
+    }
+
+    private void RemoveFromUpdating(Behaviour b)
+    {
+        if (b.updateSlot < 0) return;
+        _updating[b.updateSlot] = null;
+        b.updateSlot = -1;
+        _tombstones++;
+    }
+
+    /// <summary>Start for every behaviour enabled since the last frame, then Update.</summary>
+    public void RunStartAndUpdate()
+    {
+        (_startBuffer, _pendingStart) = (_pendingStart, _startBuffer);
+        foreach (var b in _startBuffer)
+        {
+            if (b.startCalled || !b.isEnabledLive) continue;
+            b.startCalled = true;
+            _world.Guard(b, "Start", b.CallStart);
+        }
+        _startBuffer.Clear();
+
+        int count = _updating.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _updating[i];
+            if (b is null || !b.startCalled || !b.hooks.Update) continue;
+            _world.Guard(b, "Update", b.CallUpdate);
+        }
+        Compact();
+    }
+
+    public void RunLateUpdate()
+    {
+        int count = _updating.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _updating[i];
+            if (b is null || !b.startCalled || !b.hooks.LateUpdate) continue;
+            _world.Guard(b, "LateUpdate", b.CallLateUpdate);
+        }
+        Compact();
+    }
+
+    /// <summary>Sends a notice (pause, focus, quit) to every enabled behaviour on an active object.</summary>
+    public void Broadcast(string hook, Action<Behaviour> call)
+    {
+        foreach (var go in _world.AllObjects())
+            foreach (var c in go.Components.ToArray())
+                if (c is Behaviour { isEnabledLive: true } b) _world.Guard(b, hook, () => call(b));
+    }
+
+    private void Compact()
+    {
+        if (_tombstones == 0 || _tombstones < _updating.Count / 4) return;
+        int write = 0;
+        for (int read = 0; read < _updating.Count; read++)
+        {
+            var b = _updating[read];
+            if (b is null) continue;
+            b.updateSlot = write;
+            _updating[write++] = b;
+        }
+        _updating.RemoveRange(write, _updating.Count - write);
+        _tombstones = 0;
+    }
+
+    public void Destroyed(Behaviour b)
+    {
+        Deactivate(b);
+        _world.Coroutines.StopAll(b);
+        if (b.awakeCalled) _world.Guard(b, "OnDestroy", b.CallOnDestroy);
+    }
+}
+
+/// <summary>Closes a construction scope; see <see cref="World.BeginConstruction"/>.</summary>
+public readonly struct ConstructionScope : IDisposable
+{
+    private readonly Lifecycle _lifecycle;
+    internal ConstructionScope(Lifecycle lifecycle) => _lifecycle = lifecycle;
+    public void Dispose() => _lifecycle?.EndConstruction();
+}

@@ -1,0 +1,64 @@
+namespace Velmora.Engine;
+
+/// <summary>One frame's raw input as a device reports it. Pointer positions are screen pixels, origin at the bottom left.</summary>
+public struct InputFrame
+{
+    public bool PointerHeld;
+    public Vector2 PointerPosition;
+    public int TouchCount;
+    public Vector2 ScrollDelta;
+    public HashSet<KeyCode>? KeysHeld;
+    public string? TypedText;
+}
+
+/// <summary>Where the world's input comes from: the window's mouse and keyboard, or a script.</summary>
+public interface IInputSource
+{
+    /// <summary>Reports the state for the frame about to run.</summary>
+    InputFrame Sample();
+}
+
+/// <summary>
+/// Input fed by a driver: queue pointer presses and key presses and they play out one frame each,
+/// so a tap is a frame with the pointer down followed by a frame with it up.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly Queue<InputFrame> _frames = new();
+    private Vector2 _lastPointer;
+
+    public bool IsIdle => _frames.Count == 0;
+
+    public void Tap(Vector2 screenPoint)
+    {
+        _frames.Enqueue(new InputFrame { PointerHeld = true, PointerPosition = screenPoint, TouchCount = 1 });
+        _frames.Enqueue(new InputFrame { PointerHeld = false, PointerPosition = screenPoint, TouchCount = 0 });
+    }
+
+    /// <summary>Presses at one point, moves in steps to another and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        for (int i = 0; i <= steps; i++)
+            _frames.Enqueue(new InputFrame { PointerHeld = true, PointerPosition = Vector2.Lerp(from, to, i / (float)steps), TouchCount = 1 });
+        _frames.Enqueue(new InputFrame { PointerHeld = false, PointerPosition = to });
+    }
+
+    public void Key(KeyCode key)
+    {
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { key } });
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
+    }
+
+    public void Type(string text)
+    {
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, TypedText = text });
+    }
+
+    public InputFrame Sample()
+    {
+        if (_frames.Count == 0) return new InputFrame { PointerPosition = _lastPointer };
+        var frame = _frames.Dequeue();
+        _lastPointer = frame.PointerPosition;
+        return frame;
+    }
+}

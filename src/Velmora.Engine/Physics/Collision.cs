@@ -1,0 +1,4 @@
+namespace Velmora.Engine;
+
+/// <summary>Placeholder until the collision engine lands.</summary>
+public sealed class Collision { }
