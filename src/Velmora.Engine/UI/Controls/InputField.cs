@@ -128,7 +128,7 @@ public class InputField : Selectable, IPointerClickHandler
         isFocused = true;
         _textAtFocus = _text;
         _focusTime = world.Time.unscaledTime;
-        if (EventSystem.current.currentSelectedGameObject != gameObject) Select();
+        if (UISystem.For(world).EnsureEventSystem().currentSelectedGameObject != gameObject) Select();
     }
 
     /// <summary>Ends editing and runs <see cref="onEndEdit"/>.</summary>

@@ -84,7 +84,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         {
             if (_interactable == value) return;
             _interactable = value;
-            if (!value && currentSelectedIsThis) EventSystem.current.SetSelectedGameObject(null);
+            if (!value && currentSelectedIsThis) UISystem.For(world).EnsureEventSystem().SetSelectedGameObject(null);
             ApplyState(true);
         }
     }
@@ -139,7 +139,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     public virtual void Select()
     {
         if (!IsInteractable()) return;
-        var es = EventSystem.current;
+        var es = UISystem.For(world).EnsureEventSystem();
         if (!es.alreadySelecting) es.SetSelectedGameObject(gameObject);
     }
 
