@@ -1,6 +1,7 @@
 namespace Velmora.Engine;
 
-/// <summary>One control point of a spline, in the spline's point space (see <see cref="SplineSpace"/>).</summary>
+/// <summary>One control point of a spline, in the spline's point space (see <see cref="SplineSpace"/>).
+/// Build points with a constructor: <c>default</c> has size 0 and a clear colour.</summary>
 public struct SplinePoint
 {
     public Vector3 position;

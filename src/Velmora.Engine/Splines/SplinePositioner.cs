@@ -15,6 +15,8 @@ public sealed class SplinePositioner : Behaviour
     private int _parentVersion = -1;
     private bool _reportedNoSpline;
 
+    public SplinePositioner() => motion = new SplineMotion(UpdatePlacement);
+
     /// <summary>The path to ride on; placing waits (with one log line) while there is none.</summary>
     public SplineComputer? spline
     {
@@ -35,8 +37,6 @@ public sealed class SplinePositioner : Behaviour
         get => _targetObject;
         set { _targetObject = value; UpdatePlacement(); }
     }
-
-    public SplinePositioner() => motion = new SplineMotion(UpdatePlacement);
 
     /// <summary>Offset and rotation offset in the sample's frame; a change places the object again at once.</summary>
     public SplineMotion motion { get; }
