@@ -27,7 +27,7 @@ public sealed class BoardMappingTests : IDisposable
     [MemberData(nameof(ReadingRules))]
     public void Reading_MapsFileSpaceToTheBoard(string field, Vector3 file, Vector3 board)
     {
-        var v = Vector3Ser.FromVector3(file);
+        var v = new Vector3Ser(file.X, file.Y, file.Z);
         Vector3 mapped = field switch
         {
             "itemPos" => BoardMapping.ZipperOrigin(v),
