@@ -163,7 +163,7 @@ public sealed class ShippedLevelTests : IDisposable
     {
         var geometry = new LevelGeometry(World, Load(fileNumber));
         for (int k = 0; k < geometry.ZipperCount; k++)
-            Assert.InRange(geometry.Path(k).CalculateLength(), 2f, 6.5f);
+            Assert.InRange(geometry.Path(k).CalculateLength(), 2f, 6f);
     }
 
     private static IEnumerable<int[]> Permutations(int[] items)
