@@ -1,6 +1,63 @@
+using Velmora.Engine;
+using Velmora.Game;
+
 namespace Velmora.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Run(args, Console.Out, Console.In);
+
+    /// <summary>The whole program, callable from tests with their own output.</summary>
+    public static int Run(string[] args, TextWriter output, TextReader input)
+    {
+        LaunchOptions options;
+        try { options = LaunchOptions.Parse(args); }
+        catch (LaunchOptionException e)
+        {
+            Console.Error.WriteLine($"velmora: {e.Message}");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            output.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        return options.Headless ? HeadlessHost.Run(options, output, input) : WindowMode.Run(options, output, input);
+    }
+
+    /// <summary>Creates the world the game runs in, for either host.</summary>
+    internal static World CreateWorld(LaunchOptions options, IFrameClock frameClock, IInputSource? input)
+    {
+        var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        // Headless runs follow their own frame clock from the given start; a window uses the machine's clock unless told otherwise.
+        IDeviceClock? clock = options.Headless || options.Now is not null ? null : new SystemDeviceClock();
+        var world = new World(new WorldOptions
+        {
+            DataPath = options.DataDir ?? DataFolder.DefaultPath(),
+            ResourcesPath = Directory.Exists(resources) ? resources : null,
+            Seed = options.Seed,
+            FrameClock = frameClock,
+            DeviceClock = clock,
+            ClockStart = options.Now,
+            Input = input,
+            ScreenWidth = options.Headless ? 1080 : options.Width,
+            ScreenHeight = options.Headless ? 1920 : options.Height,
+        });
+        VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds });
+        return world;
+    }
+
+    /// <summary>The script's lines: a file, standard input for "-", nothing otherwise.</summary>
+    internal static IEnumerable<string>? ReadScript(LaunchOptions options, TextReader input)
+    {
+        if (options.ScriptFile is null) return null;
+        if (options.ScriptFile == "-") return ReadAll(input);
+        if (!File.Exists(options.ScriptFile)) throw new LaunchOptionException($"script file '{options.ScriptFile}' does not exist");
+        return File.ReadAllLines(options.ScriptFile);
+    }
+
+    private static IEnumerable<string> ReadAll(TextReader input)
+    {
+        while (input.ReadLine() is { } line) yield return line;
+    }
 }

@@ -36,7 +36,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Input = new InputState(Options.Input ?? new ScriptedInput());
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
-        Clock = Options.DeviceClock ?? new ManualDeviceClock(DateTimeOffset.Now, () => Time.realtimeSinceStartup);
+        Clock = Options.DeviceClock ?? new ManualDeviceClock(Options.ClockStart ?? DateTimeOffset.Now, () => Time.RealSeconds);
         Data = new DataFolder(Options.DataPath ?? Path.Combine(Path.GetTempPath(), "velmora-" + Guid.NewGuid().ToString("N")), Log);
         Prefs = new SettingsStore(Path.Combine(Data.Path, "settings.json"), Log);
         Resources = new ResourceStore(Options.ResourcesPath, Log);

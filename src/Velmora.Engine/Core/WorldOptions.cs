@@ -14,8 +14,11 @@ public sealed class WorldOptions
     /// <summary>Frame time source; headless runs use a fixed 1/60 s so runs repeat exactly.</summary>
     public IFrameClock FrameClock { get; init; } = new FixedFrameClock(1.0 / 60.0);
 
-    /// <summary>The device's calendar clock; by default it starts at the host's "now" and follows the frame clock.</summary>
+    /// <summary>The device's calendar clock. When null, a clock that starts at <see cref="ClockStart"/>
+    /// (or the host's "now") and follows this world's real-time clock, so headless runs repeat.</summary>
     public IDeviceClock? DeviceClock { get; init; }
+
+    public DateTimeOffset? ClockStart { get; init; }
 
     public IInputSource? Input { get; init; }
     public NetworkServices? Network { get; init; }

@@ -8,8 +8,8 @@ namespace Velmora.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test hook: runs after the temporary file is written and before the rename.</summary>
-    internal static Action<string>? BeforeCommit;
+    /// <summary>Test hook: runs after the temporary file is written and before the rename (per thread, so parallel tests do not meet).</summary>
+    [ThreadStatic] internal static Action<string>? BeforeCommit;
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 

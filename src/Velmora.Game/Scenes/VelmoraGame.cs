@@ -2,22 +2,51 @@ using Velmora.Engine;
 
 namespace Velmora.Game;
 
-/// <summary>Installs the game into a world: its scenes by build number and its object templates by path.</summary>
+/// <summary>What the command line hands to the game.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The ad networks run in test mode.</summary>
+    public bool TestAds { get; init; }
+}
+
+/// <summary>Installs the game into a world: its scenes by build number, its object templates by path, and its driver commands.</summary>
 public static class VelmoraGame
 {
     public const int GameSceneBuildIndex = 1;
 
-    public static void Install(World world)
+    public static GameOptions Options { get; private set; } = new();
+
+    public static void Install(World world, GameOptions? options = null)
     {
+        Options = options ?? new GameOptions();
         world.Scenes.Register(GameSceneBuildIndex, "Game", BuildGameScene);
     }
 
-    /// <summary>The scene the game starts in.</summary>
-    public static int FirstScene => GameSceneBuildIndex;
+    /// <summary>Loads the scene the game starts in.</summary>
+    public static void Start(World world) => world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+
+    /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
+    public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
+    {
+        var runner = new ScriptRunner(world, output);
+        var dump = runner.Dump;
+        dump.Set("level", () => Manager.instance?.Level ?? 0);
+        dump.Set("coin", () => Manager.instance?.Coin ?? 0);
+        dump.Set("ticket", () => Manager.instance?.Ticket ?? 0);
+        dump.Set("hammer", () => Manager.instance?.Hammer ?? 0);
+        dump.Set("invisible", () => Manager.instance?.Invisible ?? 0);
+        dump.Set("notice", () => Manager.instance?.PendingNotice);
+        runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
+        return runner;
+    }
 
     private static void BuildGameScene(World world)
     {
-        // The board, the screens and the services arrive with their own pieces of the game.
-        _ = new GameObject(world, "Game");
+        // The time service outlives scene loads; it moves to the loading scene when that scene exists.
+        var services = new GameObject(world, "MyTime");
+        services.AddComponent<MyTime>();
+        EngineObject.DontDestroyOnLoad(services);
+
+        new GameObject(world, "Manager").AddComponent<Manager>();
     }
 }

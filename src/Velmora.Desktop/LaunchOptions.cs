@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Velmora.Desktop;
+
+/// <summary>The command line of the game, parsed. Bad options give a one-line reason instead of a crash.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+    public string? DataDir { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public DateTimeOffset? Now { get; private set; }
+    public bool TestAds { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public int? Frames { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage = """
+        Usage: Velmora.Desktop [options]
+          --headless            run without a window (1/60 s frames, seeded random)
+          --data-dir DIR        persistent data folder (default: $XDG_DATA_HOME/velmora)
+          --seed N              random seed (default 1)
+          --now ISO-8601        device clock start, with offset, e.g. 2026-12-22T09:00:00+07:00
+          --test-ads            ad networks in test mode
+          --script FILE         run driver commands from FILE ('-' for standard input)
+          --screenshot FILE     with a window: save a screenshot after --frames frames and exit
+          --frames N            number of frames to render before the screenshot (default 60)
+          --size WxH            window size in pixels (default 540x960)
+          --help                this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new LaunchOptionException($"{arg} needs a value");
+            switch (arg)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--seed": o.Seed = ParseInt(arg, Value()); break;
+                case "--now": o.Now = ParseNow(Value()); break;
+                case "--test-ads": o.TestAds = true; break;
+                case "--script": o.ScriptFile = Value(); break;
+                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--frames": o.Frames = Math.Max(1, ParseInt(arg, Value())); break;
+                case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                default: throw new LaunchOptionException($"unknown option '{arg}' (see --help)");
+            }
+        }
+        return o;
+    }
+
+    private static int ParseInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new LaunchOptionException($"{option} '{text}' is not a whole number");
+
+    private static DateTimeOffset ParseNow(string text)
+    {
+        // The offset is part of the moment: without it the device's zone would be a guess.
+        bool hasOffset = text.EndsWith('Z') || System.Text.RegularExpressions.Regex.IsMatch(text, @"[+-]\d\d:?\d\d$");
+        if (!hasOffset || !DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
+            throw new LaunchOptionException($"--now '{text}' is not an ISO-8601 moment with an offset, e.g. 2026-12-22T09:00:00+07:00");
+        return now;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 100 && h >= 100) return (w, h);
+        throw new LaunchOptionException($"--size '{text}' is not WIDTHxHEIGHT of at least 100x100");
+    }
+}
+
+public sealed class LaunchOptionException(string message) : Exception(message);

@@ -1,0 +1,188 @@
+using System.Globalization;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// Runs driver scripts: one command a line, '#' starts a comment. The runner is a sequence of frames:
+/// each item it yields asks the host to step the world once, so the same script drives a headless
+/// loop or a window. The game adds its own commands ("tap-zipper", "play", "click") and conditions
+/// ("status", "screen") to <see cref="Commands"/> and <see cref="Conditions"/>.
+/// A failing command stops the run with <see cref="Failure"/> set.
+/// </summary>
+public sealed class ScriptRunner
+{
+    /// <summary>A command: gets its arguments, yields once per frame it needs, throws <see cref="ScriptFailure"/> to fail.</summary>
+    public delegate IEnumerable<bool> Command(string[] args);
+
+    private readonly World _world;
+    private readonly TextWriter _output;
+
+    public ScriptRunner(World world, TextWriter output)
+    {
+        _world = world;
+        _output = output;
+        Dump = new StateDump(world);
+        Commands["wait"] = Wait;
+        Commands["frames"] = Frames;
+        Commands["until"] = Until;
+        Commands["tap"] = Tap;
+        Commands["key"] = Key;
+        Commands["dump"] = DumpCommand;
+        Conditions["frame"] = arg => _world.Time.frameCount >= ParseInt(arg, "frame");
+    }
+
+    public StateDump Dump { get; }
+    public Dictionary<string, Command> Commands { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Conditions of <c>until NAME ARG SECONDS</c>, by name.</summary>
+    public Dictionary<string, Func<string, bool>> Conditions { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Why the script stopped early, or null while it has not failed.</summary>
+    public string? Failure { get; private set; }
+
+    public int ExitCode => Failure is null ? 0 : 1;
+
+    private ScriptedInput ScriptedInput => _world.Input.Source as ScriptedInput
+        ?? throw new ScriptFailure("this run reads a real mouse and keyboard, so scripted input is not available");
+
+    /// <summary>Runs every line; each yielded item is one frame the host must step.</summary>
+    public IEnumerable<bool> Run(IEnumerable<string> lines)
+    {
+        int number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = StripComment(raw).Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (!Commands.TryGetValue(parts[0], out var command))
+            {
+                Fail(number, line, $"unknown command '{parts[0]}' (known: {string.Join(", ", Commands.Keys.Order())})");
+                yield break;
+            }
+            IEnumerator<bool>? started = null;
+            string? startError = null;
+            try { started = command(parts[1..]).GetEnumerator(); }
+            catch (ScriptFailure f) { startError = f.Message; }
+            if (started is null) { Fail(number, line, startError!); yield break; }
+            using var frames = started;
+            while (true)
+            {
+                bool more;
+                string? error = null;
+                try { more = frames.MoveNext(); }
+                catch (ScriptFailure f) { more = false; error = f.Message; }
+                if (error is not null) { Fail(number, line, error); yield break; }
+                if (!more) break;
+                yield return true;
+            }
+        }
+    }
+
+    /// <summary>Runs a whole script headless, stepping the world for every frame it asks for.</summary>
+    public int RunHeadless(IEnumerable<string> lines)
+    {
+        foreach (var _ in Run(lines))
+        {
+            _world.Step();
+            if (_world.QuitRequested) break;
+        }
+        return ExitCode;
+    }
+
+    private void Fail(int number, string line, string reason)
+    {
+        Failure = $"script line {number} '{line}': {reason}";
+        _world.Log.Error(Failure);
+    }
+
+    private static string StripComment(string line)
+    {
+        int hash = line.IndexOf('#');
+        return hash < 0 ? line : line[..hash];
+    }
+
+    // ---- built-in commands ----
+
+    private IEnumerable<bool> Wait(string[] args)
+    {
+        Expect(args, 1, "wait SECONDS");
+        double end = _world.Time.RealSeconds + ParseDouble(args[0], "seconds") - 1e-9;
+        while (_world.Time.RealSeconds < end) yield return true;
+    }
+
+    private IEnumerable<bool> Frames(string[] args)
+    {
+        Expect(args, 1, "frames N");
+        int n = ParseInt(args[0], "frame count");
+        for (int i = 0; i < n; i++) yield return true;
+    }
+
+    private IEnumerable<bool> Until(string[] args)
+    {
+        if (args.Length < 2) throw new ScriptFailure("usage: until CONDITION [ARG] SECONDS");
+        string name = args[0];
+        string arg = string.Join(' ', args[1..^1]);
+        double limit = ParseDouble(args[^1], "seconds");
+        if (!Conditions.TryGetValue(name, out var condition))
+            throw new ScriptFailure($"unknown condition '{name}' (known: {string.Join(", ", Conditions.Keys.Order())})");
+        double end = _world.Time.RealSeconds + limit;
+        while (!condition(arg))
+        {
+            if (_world.Time.RealSeconds >= end)
+                throw new ScriptFailure($"'{name} {arg}' did not hold within {limit.ToString(CultureInfo.InvariantCulture)} s");
+            yield return true;
+        }
+    }
+
+    private IEnumerable<bool> Tap(string[] args)
+    {
+        Expect(args, 2, "tap X Y");
+        var canvasPoint = new Vector2(ParseFloat(args[0], "x"), ParseFloat(args[1], "y"));
+        return TapScreen(_world.Screen.CanvasToScreen(canvasPoint));
+    }
+
+    /// <summary>Presses and releases the primary pointer at a screen point, then waits until both frames ran.</summary>
+    public IEnumerable<bool> TapScreen(Vector2 screenPoint)
+    {
+        var input = ScriptedInput;
+        input.Tap(screenPoint);
+        while (!input.IsIdle) yield return true;
+    }
+
+    private IEnumerable<bool> Key(string[] args)
+    {
+        Expect(args, 1, "key NAME");
+        if (!Enum.TryParse<KeyCode>(args[0], true, out var key) || key == KeyCode.None)
+            throw new ScriptFailure($"unknown key '{args[0]}'");
+        var input = ScriptedInput;
+        input.Key(key);
+        while (!input.IsIdle) yield return true;
+    }
+
+    private IEnumerable<bool> DumpCommand(string[] args)
+    {
+        _output.WriteLine(Dump.ToJson());
+        _output.Flush();
+        yield break;
+    }
+
+    // ---- argument helpers for game commands too ----
+
+    public static void Expect(string[] args, int count, string usage)
+    {
+        if (args.Length != count) throw new ScriptFailure($"usage: {usage}");
+    }
+
+    public static int ParseInt(string text, string what) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ScriptFailure($"{what} '{text}' is not a whole number");
+
+    public static float ParseFloat(string text, string what) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new ScriptFailure($"{what} '{text}' is not a number");
+
+    public static double ParseDouble(string text, string what) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : throw new ScriptFailure($"{what} '{text}' is not a number of zero or more");
+}
+
+/// <summary>Thrown by script commands to fail the run with a one-line reason.</summary>
+public sealed class ScriptFailure(string message) : Exception(message);

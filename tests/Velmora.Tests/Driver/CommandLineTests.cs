@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Velmora.Desktop;
+
+namespace Velmora.Tests.Driver;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void HeadlessRun_WithScriptFromInput_PrintsItsDump()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            int code = Program.Run(
+                ["--headless", "--data-dir", dir, "--seed", "7", "--now", "2026-12-22T09:00:00+07:00", "--script", "-"],
+                output, new StringReader("frames 2\ndump\n"));
+            Assert.Equal(0, code);
+            using var dump = JsonDocument.Parse(output.ToString().Trim());
+            Assert.Equal(2, dump.RootElement.GetProperty("frame").GetInt32());
+            Assert.True(File.Exists(Path.Combine(dir, "velmora.log")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void DamagedSave_ShowsInTheDumpAsANotice_AndTheOldFileIsKept()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, "PlayerData.txt"), "not a save file");
+            var output = new StringWriter();
+            int code = Program.Run(["--headless", "--data-dir", dir, "--script", "-"], output, new StringReader("dump\n"));
+            Assert.Equal(0, code);
+            using var dump = JsonDocument.Parse(output.ToString().Trim());
+            Assert.Equal(1, dump.RootElement.GetProperty("level").GetInt32());
+            Assert.Contains("could not be read", dump.RootElement.GetProperty("notice").GetString());
+            Assert.Single(Directory.GetFiles(dir, "PlayerData.damaged-*"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("--now", "2026-12-22", "not an ISO-8601 moment with an offset")]
+    [InlineData("--seed", "x", "--seed 'x' is not a whole number")]
+    [InlineData("--size", "10x10", "is not WIDTHxHEIGHT")]
+    [InlineData("--bogus", null, "unknown option '--bogus'")]
+    public void BadOption_IsRefusedWithAOneLineReason(string option, string? value, string reason)
+    {
+        var args = value is null ? new[] { option } : new[] { option, value };
+        var e = Assert.Throws<LaunchOptionException>(() => LaunchOptions.Parse(args));
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void Now_KeepsItsOffset()
+    {
+        var o = LaunchOptions.Parse(["--now", "2026-12-22T09:00:00+07:00"]);
+        Assert.Equal(TimeSpan.FromHours(7), o.Now!.Value.Offset);
+    }
+}
