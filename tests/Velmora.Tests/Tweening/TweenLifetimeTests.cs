@@ -228,14 +228,16 @@ public class TweenLifetimeTests : IDisposable
     public void ThrowingSetter_KillsTheTweenAndIsLogged()
     {
         using var test = new TestWorld(b => b.RethrowHookExceptions = false);
-        int killed = 0, attempts = 0;
-        var tween = DOTween.To(() => 0f, v => { attempts++; throw new InvalidOperationException("gone"); }, 1f, 1f).OnKill(() => killed++);
+        int killed = 0, attempts = 0, updates = 0;
+        var tween = DOTween.To(() => 0f, v => { attempts++; throw new InvalidOperationException("gone"); }, 1f, 1f)
+            .OnKill(() => killed++).OnUpdate(() => updates++);
 
         test.Frames(10);
 
         Assert.False(tween.IsActive());
         Assert.Equal(1, attempts);
         Assert.Equal(1, killed);
+        Assert.Equal(0, updates);
         Assert.True(test.World.Log.Contains("tween setter"));
     }
 

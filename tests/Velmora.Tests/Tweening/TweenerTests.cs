@@ -291,6 +291,56 @@ public class TweenerTests : IDisposable
     }
 
     [Fact]
+    public void RestartInsideOnComplete_PlaysTheTweenAgain()
+    {
+        int completed = 0;
+        Tweener<float>? tween = null;
+        tween = TweenValue(10f, 0.5f).SetEase(Ease.Linear).OnComplete(() => { if (++completed < 3) tween!.Restart(); });
+
+        World.AdvanceTweens(0.5f);
+        Assert.True(tween.IsActive());
+        World.AdvanceTweens(0.25f);
+        Assert.Equal(5f, _value, 4);
+        World.AdvanceTweens(1f, steps: 4);
+
+        Assert.Equal(3, completed);
+        Assert.False(tween.IsActive());
+    }
+
+    [Fact]
+    public void CompleteInsideOnUpdate_CompletesOnce()
+    {
+        int completed = 0, killed = 0;
+        Tweener<float>? tween = null;
+        tween = TweenValue(10f, 1f).OnUpdate(() => tween!.Complete()).OnComplete(() => completed++).OnKill(() => killed++);
+
+        World.AdvanceTweens(0.1f);
+        World.AdvanceTweens(0.1f);
+
+        Assert.Equal(10f, _value);
+        Assert.Equal((1, 1), (completed, killed));
+    }
+
+    [Fact]
+    public void Goto_JumpsAndPausesUnlessToldToPlay()
+    {
+        var tween = TweenValue(10f, 1f).SetEase(Ease.Linear);
+        tween.Goto(0.5f);
+        World.AdvanceTweens(0.25f);
+        Assert.Equal(5f, _value, 4);
+        Assert.False(tween.IsPlaying());
+
+        tween.Goto(0.25f, andPlay: true);
+        World.AdvanceTweens(0.25f);
+        Assert.Equal(5f, _value, 4);
+        Assert.True(tween.IsPlaying());
+
+        tween.Rewind();
+        Assert.Equal(0f, _value);
+        Assert.False(tween.IsPlaying());
+    }
+
+    [Fact]
     public void IndependentUpdate_RunsAtTimeScaleZeroWhileScaledTweensFreeze()
     {
         float scaled = 0f, unscaled = 0f;
