@@ -251,6 +251,24 @@ public class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void NestedSequence_PlaysAsOneTweenOfTheOuterTimeline()
+    {
+        int innerCallbacks = 0;
+        var inner = DOTween.Sequence().AppendInterval(0.5f).AppendCallback(() => innerCallbacks++).Append(TweenA());
+        var outer = DOTween.Sequence().Append(inner).Append(TweenB());
+        Assert.Equal(2.5f, outer.Duration());
+
+        World.AdvanceTweens(1f, steps: 4);
+        Assert.Equal(0.5f, _a, 4);
+        Assert.Equal(1, innerCallbacks);
+
+        World.AdvanceTweens(1f, steps: 4);
+        Assert.Equal(1f, _a);
+        Assert.Equal(0.5f, _b, 4);
+        Assert.Equal(1, innerCallbacks);
+    }
+
+    [Fact]
     public void Ease_ShapesTheWholeTimeline()
     {
         DOTween.Sequence().Append(TweenA()).Append(TweenB()).SetEase(Ease.InQuad);
