@@ -19,6 +19,11 @@ public struct Color : IEquatable<Color>
     public static Color white => new(1f, 1f, 1f, 1f);
     public static Color black => new(0f, 0f, 0f, 1f);
     public static Color clear => new(0f, 0f, 0f, 0f);
+    public static Color red => new(1f, 0f, 0f, 1f);
+    public static Color green => new(0f, 1f, 0f, 1f);
+    public static Color blue => new(0f, 0f, 1f, 1f);
+    public static Color yellow => new(1f, 0.92156863f, 0.015686275f, 1f);
+    public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>Blends from <paramref name="from"/> to <paramref name="to"/>; <paramref name="t"/> is clamped to 0..1.</summary>
     public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Mathf.Clamp01(t));
