@@ -22,6 +22,7 @@ public struct Color : IEquatable<Color>
     public static Color red => new(1f, 0f, 0f, 1f);
     public static Color green => new(0f, 1f, 0f, 1f);
     public static Color blue => new(0f, 0f, 1f, 1f);
+    public static Color yellow => new(1f, 0.92156863f, 0.015686275f, 1f);
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The same colour with another alpha.</summary>
