@@ -104,7 +104,7 @@ public class TextTests
 
         Assert.Single(label.GetLayout().lines); // laid out in a 100 × 100 stand-in
         label.GetLayout();
-        Assert.Single(scene.World.Log.Recent, l => l.text.Contains("needs a UI object")));
+        Assert.Single(scene.World.Log.Recent, l => l.text.Contains("needs a UI object"));
         Assert.Empty(scene.UI.GetDrawList());
     }
 
