@@ -8,7 +8,7 @@ namespace Velmora.Bench;
 /// One headless frame of a busy scene: 2,000 active objects (a quarter with an Update hook), 500 running
 /// tweens and 200 colliders, some of them moving and touching each other.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class EngineFrameBenchmarks
 {
     private World _world = null!;
