@@ -17,6 +17,9 @@ public class BridgeController : Behaviour
     /// <summary>True once the game scene's profile manager has started; banners and the idle interstitial wait for it.</summary>
     public bool isLoadGameSuccess;
 
+    /// <summary>True once the analytics service reported itself ready; the analytics logger drops events until then.</summary>
+    public bool isCheckFirebase;
+
     /// <summary>The player's notification setting, "IsNotification" in the settings store, on by default.</summary>
     public bool IsNotification
     {
@@ -29,6 +32,12 @@ public class BridgeController : Behaviour
         if (instance is not null && instance != this) return;
         _instance = this;
     }
+
+    /// <summary>Remote intake: stores the fetched ad settings (the full bridge replaces this).</summary>
+    public void GetDataAds(string platform) { }
+
+    /// <summary>Remote intake: hands the fetched cross-promotion settings on (the full bridge replaces this).</summary>
+    public void GetDataCross(string platform) { }
 
     /// <summary>Asks for the banner at the bottom of the screen (shown once the ad networks exist).</summary>
     public void ShowBanner() { }
