@@ -16,21 +16,21 @@ public partial class BridgeController
         if (RemoteValues(nameof(GetDataAds)) is not { } remote) return;
         ConfigValue Read(string key) => remote.GetValue(platform + key);
 
-        InternetRequire = Read("internetRequire").BooleanValue;
-        LevelCheckInternet = (int)Read("levelCheckInternet").DoubleValue;
-        OpenAdsOnAwake = Read("firstTime").BooleanValue;
-        LevelShowAds = (int)Read("levelAllowADS").DoubleValue;
-        TimeShowAds = Read("timeIntersitialDefault").LongValue;
-        LevelCountShowAds = (int)Read("levelCountShowAds").DoubleValue;
-        CanShowAdsIngame = Read("showAdsIngame").BooleanValue;
-        TimeShowAdsIngame = Read("timeShowAdsIngame").LongValue;
-        CanShowAOA = Read("showadsAOA").BooleanValue;
-        CountShowAOA = (int)Read("countShowAOA").DoubleValue;
-        TimeRefreshBannerCollap = Read("timeRefreshBanner").LongValue;
-        TimeRefreshNative = Read("timeRefreshNative").LongValue;
-        LevelShowAdsBanner = (int)Read("levelAllowAdsBanner").DoubleValue;
-        CanshowInterAdsHome = Read("canshowInterAdsHome").BooleanValue;
-        world.Log.Error("CanShowAdsIngame : " + CanShowAdsIngame + "       " + platform + "showAdsIngame");
+        InternetRequire = Read(ConstRemoteConfig.internetRequire).BooleanValue;
+        LevelCheckInternet = Read(ConstRemoteConfig.levelCheckInternet).TruncatedInt;
+        OpenAdsOnAwake = Read(ConstRemoteConfig.firstTime).BooleanValue;
+        LevelShowAds = Read(ConstRemoteConfig.levelAllowADS).TruncatedInt;
+        TimeShowAds = Read(ConstRemoteConfig.timeIntersitialDefault).LongValue;
+        LevelCountShowAds = Read(ConstRemoteConfig.levelCountShowAds).TruncatedInt;
+        CanShowAdsIngame = Read(ConstRemoteConfig.showAdsIngame).BooleanValue;
+        TimeShowAdsIngame = Read(ConstRemoteConfig.timeShowAdsIngame).LongValue;
+        CanShowAOA = Read(ConstRemoteConfig.showadsAOA).BooleanValue;
+        CountShowAOA = Read(ConstRemoteConfig.countShowAOA).TruncatedInt;
+        TimeRefreshBannerCollap = Read(ConstRemoteConfig.timeRefreshBanner).LongValue;
+        TimeRefreshNative = Read(ConstRemoteConfig.timeRefreshNative).LongValue;
+        LevelShowAdsBanner = Read(ConstRemoteConfig.levelAllowADSbanner).TruncatedInt;
+        CanshowInterAdsHome = Read(ConstRemoteConfig.canshowInterAdsHome).BooleanValue;
+        world.Log.Error("CanShowAdsIngame : " + CanShowAdsIngame + "       " + platform + ConstRemoteConfig.showAdsIngame);
     }
 
     /// <summary>Reads the cross-promotion settings: the six switches are stored, the master switch and the catalogue texts kept for the catalogue.</summary>
@@ -39,15 +39,15 @@ public partial class BridgeController
         if (RemoteValues(nameof(GetDataCross)) is not { } remote) return;
         ConfigValue Read(string key) => remote.GetValue(platform + key);
 
-        bool enable = Read("enableCrossPromotion").BooleanValue;
-        SetBool(CrossPromotionKeys.EnableIconOnMenu, Read("menuShowIcon").BooleanValue);
-        SetBool(CrossPromotionKeys.EnableIconOnEndgame, Read("endgameShowIcon").BooleanValue);
-        SetBool(CrossPromotionKeys.EnableVideoOnStart, Read("startShowVideo").BooleanValue);
-        SetBool(CrossPromotionKeys.EnableVideoOnEndgame, Read("endgameShowVideo").BooleanValue);
-        SetBool(CrossPromotionKeys.EnableBannerOnSetting, Read("settingShowBanner").BooleanValue);
-        SetBool(CrossPromotionKeys.EnableBannerOnEndGame, Read("endgameShowBanner").BooleanValue);
+        bool enable = Read(ConstRemoteConfig.enableCrossPromotion).BooleanValue;
+        SetBool(CrossPromotionKeys.EnableIconOnMenu, Read(ConstRemoteConfig.menuShowIcon).BooleanValue);
+        SetBool(CrossPromotionKeys.EnableIconOnEndgame, Read(ConstRemoteConfig.endgameShowIcon).BooleanValue);
+        SetBool(CrossPromotionKeys.EnableVideoOnStart, Read(ConstRemoteConfig.startShowVideo).BooleanValue);
+        SetBool(CrossPromotionKeys.EnableVideoOnEndgame, Read(ConstRemoteConfig.endgameShowVideo).BooleanValue);
+        SetBool(CrossPromotionKeys.EnableBannerOnSetting, Read(ConstRemoteConfig.settingShowBanner).BooleanValue);
+        SetBool(CrossPromotionKeys.EnableBannerOnEndGame, Read(ConstRemoteConfig.endgameShowBanner).BooleanValue);
         crossPromotionValues = new CrossPromotionRemoteValues(enable,
-            Read("iconUrls").StringValue, Read("videoUrls").StringValue, Read("bannerUrls").StringValue);
+            Read(ConstRemoteConfig.iconUrls).StringValue, Read(ConstRemoteConfig.videoUrls).StringValue, Read(ConstRemoteConfig.bannerUrls).StringValue);
         // The catalogue that rotates and downloads the promoted apps picks these up when it sets itself up.
         world.Log.Info("Cross-promotion settings received; the catalogue sets itself up from them");
     }

@@ -128,7 +128,7 @@ public partial class AdmobController
         new("ad_source", AdNetworkConfig.AdmobSourceName),
         new("ad_unit_name", "inter"),
         new("ad_format", "custom"),
-        new("value", valueMicros.ToString("0.0000", CultureInfo.InvariantCulture)),
+        new("value", RevenueFormat.FourDecimals(valueMicros)),
         new("currency", HouseAdRevenue.Currency),
     ];
 }

@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Game;
 
-// Stand-in: replaced by the community engineer's component (it has no fields and no behaviour).
+/// <summary>A placeholder the service bridge holds for the social network's SDK; it has no fields and does nothing.</summary>
 public class FacebookController : Behaviour
 {
 }

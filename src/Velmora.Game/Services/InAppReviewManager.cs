@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Game;
 
-// Stand-in: the review prompt replaces this file; the bridge's RateGame starts CoroutineRequestReview on Instance.
+/// <summary>Asks the player for a store review; falls back to the store page.</summary>
 public class InAppReviewManager : Behaviour
 {
     [ThreadStatic] private static InAppReviewManager? _instance;
@@ -10,6 +10,8 @@ public class InAppReviewManager : Behaviour
     public static InAppReviewManager? Instance => SceneSingleton.Live(_instance);
 
     protected override void Awake() => _instance = this;
+
+    public void RequestReview() => StartCoroutine(CoroutineRequestReview());
 
     public IEnumerator CoroutineRequestReview()
     {

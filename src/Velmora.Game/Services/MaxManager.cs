@@ -118,7 +118,7 @@ public partial class MaxManager : Behaviour
         ["ad_source"] = info.NetworkName,
         ["ad_unit_name"] = info.AdUnitIdentifier,
         ["ad_format"] = info.AdFormat,
-        ["value"] = info.Revenue.ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture),
+        ["value"] = RevenueFormat.FourDecimals(info.Revenue),
         ["currency"] = HouseAdRevenue.Currency,
     };
 
