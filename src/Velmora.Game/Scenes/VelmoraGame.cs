@@ -46,6 +46,7 @@ public static class VelmoraGame
         var services = new GameObject(world, "MyTime");
         services.AddComponent<MyTime>();
         EngineObject.DontDestroyOnLoad(services);
+        ServiceObjects.Create(world);
 
         new GameObject(world, "Manager").AddComponent<Manager>();
     }
