@@ -43,6 +43,7 @@ public class RemoteConfig : Behaviour
         }
         _instance = this;
         DontDestroyOnLoad(gameObject);
+        sourceUrl = RemoteConfigSource.Url(gameObject.World, sourceUrl);
     }
 
     protected override void Start()
