@@ -35,7 +35,10 @@ public partial class CommunityController : Behaviour
     /// <summary>The rating link this component opens.</summary>
     public string ratingUrl => url;
 
-    protected override void Awake() => _instance ??= this;
+    protected override void Awake()
+    {
+        if (instance is null) _instance = this;
+    }
 
     protected override void Start()
     {

@@ -25,7 +25,10 @@ public class InAppReviewManager : Behaviour
     /// <summary>The review prompt is on screen.</summary>
     public bool isPromptShowing => _prompt is not null && !_prompt.root.IsDestroyed;
 
-    protected override void Awake() => _instance ??= this;
+    protected override void Awake()
+    {
+        if (Instance is null) _instance = this;
+    }
 
     public void RequestReview() => StartCoroutine(CoroutineRequestReview());
 

@@ -38,7 +38,7 @@ public class RemoteConfig : Behaviour
     {
         if (instance is not null && instance != this)
         {
-            Destroy(gameObject);
+            Destroy(this); // only this component: its object may carry other services
             return;
         }
         _instance = this;
