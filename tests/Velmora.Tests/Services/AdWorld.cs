@@ -16,10 +16,14 @@ internal sealed class AdWorld : IDisposable
 
     public AdWorld(int level = 2, Action<HouseAdFormat, HouseAdFormatSettings>? ads = null, bool withManager = true,
         bool testAds = false, string? dataPath = null, Action<SettingsStore>? settings = null,
-        Action<BridgeController>? wire = null)
+        Action<BridgeController>? wire = null, string? resourcesPath = null)
     {
         _ownsFolder = dataPath is null;
-        _test = new TestWorld(b => { if (dataPath is not null) b.DataPath = dataPath; });
+        _test = new TestWorld(b =>
+        {
+            if (dataPath is not null) b.DataPath = dataPath;
+            b.ResourcesPath = resourcesPath;
+        });
         Source = HouseAdSource.For(World);
         Source.Settings = HouseAdSettings.Defaults().With((format, s) =>
         {
