@@ -55,6 +55,9 @@ public struct Color : IEquatable<Color>
     public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
     public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
+    /// <summary>Each channel is clamped to 0..1, scaled to 0..255 and rounded (halves to even).</summary>
+    public static implicit operator Color32(Color c) => c.ToColor32();
+
     private static byte ToByte(float channel) => (byte)MathF.Round(Mathf.Clamp01(channel) * 255f, MidpointRounding.ToEven);
 
     public readonly bool Equals(Color other) => r == other.r && g == other.g && b == other.b && a == other.a;

@@ -1,6 +1,6 @@
 namespace Velmora.Engine;
 
-/// <summary>A colour with byte channels (0..255), as pixels and vertex colours store it.</summary>
+/// <summary>A colour with byte channels 0..255 (red, green, blue, alpha); converts to and from <see cref="Color"/>.</summary>
 public struct Color32 : IEquatable<Color32>
 {
     public byte r;
@@ -16,8 +16,13 @@ public struct Color32 : IEquatable<Color32>
         this.a = a;
     }
 
+    public static Color32 white => new(255, 255, 255, 255);
+    public static Color32 clear => new(0, 0, 0, 0);
+
+    /// <summary>Each channel divided by 255.</summary>
     public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
-    public static implicit operator Color32(Color c) => c.ToColor32();
+
+    public static Color32 Lerp(Color32 from, Color32 to, float t) => Color.Lerp(from, to, t);
 
     public readonly bool Equals(Color32 other) => r == other.r && g == other.g && b == other.b && a == other.a;
     public override readonly bool Equals(object? obj) => obj is Color32 other && Equals(other);
