@@ -89,7 +89,10 @@ public sealed class Animator : Behaviour
         }
         else if (_time >= length && ExitTransition() is { } exit && controller.GetState(exit.to) is { } next)
         {
+            // The clip ends on its last keys before the next state takes over.
             float over = _time - length;
+            _time = length;
+            Apply();
             Enter(next, 0f);
             _time = MathF.Min(over, next.clip?.length ?? 0f);
         }
