@@ -58,15 +58,23 @@ public sealed class MeshBuilder
     /// Adds a grid of (columns + 1) × (rows + 1) vertices from <paramref name="surface"/>, called with
     /// u = column / columns and v = row / rows, and two triangles per cell.
     /// </summary>
-    public void AddSurface(int columns, int rows, Func<float, float, (Vector3 position, Vector3 normal)> surface)
+    public void AddSurface(int columns, int rows, Func<float, float, (Vector3 position, Vector3 normal)> surface) =>
+        AddSurface(columns, rows, (u, v) =>
+        {
+            var (p, n) = surface(u, v);
+            return (p, n, new Vector2(u, v));
+        });
+
+    /// <summary>As above, with texture coordinates chosen by the surface.</summary>
+    public void AddSurface(int columns, int rows, Func<float, float, (Vector3 position, Vector3 normal, Vector2 uv)> surface)
     {
         int start = _positions.Count;
         for (int row = 0; row <= rows; row++)
             for (int col = 0; col <= columns; col++)
             {
                 float u = col / (float)columns, v = row / (float)rows;
-                var (p, n) = surface(u, v);
-                AddVertex(p, n, new Vector2(u, v));
+                var (p, n, uv) = surface(u, v);
+                AddVertex(p, n, uv);
             }
         int stride = columns + 1;
         for (int row = 0; row < rows; row++)

@@ -76,7 +76,9 @@ public static class PrimitiveMesh
                 var core = Vector3.Clamp(onBox, -inner, inner);
                 var outward = onBox - core;
                 var dir = outward.LengthSquared() > 1e-20f ? Vector3.Normalize(outward) : n;
-                return (core + dir * r, dir);
+                // Texture coordinates follow the flat face, so a picture is not squeezed into the rounded bands.
+                var uv = new Vector2(hu > 0 ? (cu / hu + 1) / 2 : 0.5f, hv > 0 ? (cv / hv + 1) / 2 : 0.5f);
+                return (core + dir * r, dir, uv);
             });
         }
         return b.ToMesh("RoundedBox");

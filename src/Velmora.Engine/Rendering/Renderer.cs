@@ -69,5 +69,9 @@ public abstract class Renderer : Component
         set => sharedMaterials = value;
     }
 
-    internal IReadOnlyList<Material> MaterialList => _shared;
+    /// <summary>How many materials the renderer draws with.</summary>
+    public int materialCount => _shared.Length;
+
+    /// <summary>One shared material by index, without copying the list (for the renderer's per-frame walk).</summary>
+    public Material GetSharedMaterial(int index) => _shared[Math.Clamp(index, 0, _shared.Length - 1)];
 }

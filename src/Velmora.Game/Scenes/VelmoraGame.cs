@@ -20,10 +20,14 @@ public static class VelmoraGame
     {
         Options = options ?? new GameOptions();
         world.Scenes.Register(GameSceneBuildIndex, "Game", BuildGameScene);
+        world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 
+    /// <summary>The scene the game starts in: the showcase, until the game's own scenes replace it.</summary>
+    public static int StartSceneBuildIndex => ShowcaseScene.BuildIndex;
+
     /// <summary>Loads the scene the game starts in.</summary>
-    public static void Start(World world) => world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+    public static void Start(World world) => world.Scenes.LoadSceneNow(StartSceneBuildIndex);
 
     /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
