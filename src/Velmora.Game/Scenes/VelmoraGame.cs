@@ -33,12 +33,24 @@ public static class VelmoraGame
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
     {
         var runner = new ScriptRunner(world, output);
+        var dump = runner.Dump;
+        dump.Set("level", () => Manager.instance?.Level ?? 0);
+        dump.Set("coin", () => Manager.instance?.Coin ?? 0);
+        dump.Set("ticket", () => Manager.instance?.Ticket ?? 0);
+        dump.Set("hammer", () => Manager.instance?.Hammer ?? 0);
+        dump.Set("invisible", () => Manager.instance?.Invisible ?? 0);
+        dump.Set("notice", () => Manager.instance?.PendingNotice);
+        runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
         return runner;
     }
 
     private static void BuildGameScene(World world)
     {
-        // The board, the screens and the services arrive with their own pieces of the game.
-        _ = new GameObject(world, "Game");
+        // The time service outlives scene loads; it moves to the loading scene when that scene exists.
+        var services = new GameObject(world, "MyTime");
+        services.AddComponent<MyTime>();
+        EngineObject.DontDestroyOnLoad(services);
+
+        new GameObject(world, "Manager").AddComponent<Manager>();
     }
 }

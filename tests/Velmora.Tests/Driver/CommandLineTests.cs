@@ -23,6 +23,25 @@ public class CommandLineTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void DamagedSave_ShowsInTheDumpAsANotice_AndTheOldFileIsKept()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, "PlayerData.txt"), "not a save file");
+            var output = new StringWriter();
+            int code = Program.Run(["--headless", "--data-dir", dir, "--script", "-"], output, new StringReader("dump\n"));
+            Assert.Equal(0, code);
+            using var dump = JsonDocument.Parse(output.ToString().Trim());
+            Assert.Equal(1, dump.RootElement.GetProperty("level").GetInt32());
+            Assert.Contains("could not be read", dump.RootElement.GetProperty("notice").GetString());
+            Assert.Single(Directory.GetFiles(dir, "PlayerData.damaged-*"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Theory]
     [InlineData("--now", "2026-12-22", "not an ISO-8601 moment with an offset")]
     [InlineData("--seed", "x", "--seed 'x' is not a whole number")]

@@ -1,0 +1,47 @@
+using BenchmarkDotNet.Attributes;
+using Velmora.Engine;
+using Velmora.Game;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// One read and one change of a profile property, with the record held in memory and without it
+/// (every read decrypting the file, as the profile did before the cache). A change always encrypts the
+/// whole record and replaces the file atomically.
+/// </summary>
+[MemoryDiagnoser]
+public class ProfileBenchmarks
+{
+    private World _world = null!;
+    private Manager _manager = null!;
+    private string _dataPath = null!;
+    private int _coins;
+
+    [Params(true, false)]
+    public bool Cache { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        _world = new World(new WorldOptions { DataPath = _dataPath, LogConsole = false });
+        _ = new GameObject(_world, "MyTime").AddComponent<MyTime>();
+        _manager = new GameObject(_world, "Manager").AddComponent<Manager>();
+        _manager.useProfileCache = Cache;
+        _manager.UnlockedZippers = new List<int> { 0, 1, 2, 3 };
+        _manager.Coin = 1250;
+    }
+
+    [Benchmark]
+    public int ReadCoin() => _manager.Coin;
+
+    [Benchmark]
+    public void ChangeCoin() => _manager.Coin = 1000 + (++_coins & 1023);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Dispose();
+        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
+    }
+}

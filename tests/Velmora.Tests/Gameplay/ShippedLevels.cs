@@ -1,0 +1,32 @@
+namespace Velmora.Tests.Gameplay;
+
+/// <summary>
+/// The levels packed with the game and a known way through each: <see cref="Solution"/> opens every
+/// zipper within the level's moves (zipper indices in tap order; a repeated index sends a handle back
+/// and forth), and <see cref="Wrong"/> is a tempting order that wrecks a handle.
+/// </summary>
+internal static class ShippedLevels
+{
+    public sealed record Known(int FileNumber, int[] Solution, int[] Wrong);
+
+    public static readonly Known[] All =
+    [
+        // One zipper: the first tap opens it.
+        new(1, [0], []),
+        // Zipper 1 runs through the spot where zipper 0 rests, so zipper 0 goes first.
+        new(2, [0, 1], [1]),
+        // Zipper 0 runs over zipper 2's resting spot and zipper 1's end.
+        new(3, [2, 0, 1], [1, 2, 0]),
+        // A chain: 3 clears the way for 1, 1 must pass before 2 arrives, 2 before 0 arrives.
+        new(4, [3, 1, 2, 0], [3, 1, 0, 2]),
+        // Zipper 0 must open to let 3 pass, close again to let 2 pass, and open once more.
+        new(7, [1, 0, 3, 0, 2, 0, 4], [1, 0, 3, 2]),
+    ];
+
+    public static IEnumerable<object[]> FileNumbers => All.Select(k => new object[] { k.FileNumber });
+
+    public static Known Get(int fileNumber) => All.Single(k => k.FileNumber == fileNumber);
+
+    /// <summary>The packed resources folder as the build copies it next to the tests.</summary>
+    public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "Resources");
+}

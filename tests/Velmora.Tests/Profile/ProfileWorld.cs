@@ -1,0 +1,69 @@
+using Velmora.Engine;
+using Velmora.Game;
+
+namespace Velmora.Tests.Profile;
+
+/// <summary>
+/// One launch of the game's profile side: a headless world on a given data folder whose device clock starts at
+/// a chosen moment and then follows the world's real-time clock, with the time service and the service bridge
+/// running. Two launches on one <see cref="SaveFolder"/> in turn play a real restart.
+/// </summary>
+internal sealed class ProfileWorld : IDisposable
+{
+    private readonly TestWorld _test;
+
+    public ProfileWorld(SaveFolder folder, DateTimeOffset now, bool withManager = true)
+    {
+        World? world = null;
+        Clock = new ManualDeviceClock(now, () => world?.Time.RealSeconds ?? 0);
+        _test = new TestWorld(b =>
+        {
+            b.DataPath = folder.Path;
+            b.DeviceClock = Clock;
+        });
+        world = _test.World;
+        Time = new GameObject(World, "MyTime").AddComponent<MyTime>();
+        Bridge = new GameObject(World, "BridgeController").AddComponent<BridgeController>();
+        if (withManager) AddManager();
+    }
+
+    public World World => _test.World;
+    public ManualDeviceClock Clock { get; }
+    public MyTime Time { get; }
+    public BridgeController Bridge { get; }
+    public Manager Manager { get; private set; } = null!;
+
+    public Manager AddManager()
+    {
+        Manager = new GameObject(World, "Manager").AddComponent<Manager>();
+        return Manager;
+    }
+
+    public void Frames(int n) => World.RunFrames(n);
+    public void Run(double seconds) => World.Run(seconds);
+
+    public string[] ErrorLines() => World.Log.Recent.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
+
+    public void Dispose() => World.Dispose();
+}
+
+/// <summary>A temporary data folder that outlives single worlds, so a test can launch the game twice on it.</summary>
+internal sealed class SaveFolder : IDisposable
+{
+    public SaveFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "velmora-profile-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string fileName) => System.IO.Path.Combine(Path, fileName + ".txt");
+
+    public string[] FileNames() => Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).ToArray()!;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, true); } catch (IOException) { }
+    }
+}
