@@ -23,11 +23,13 @@ public static class VelmoraGame
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 
-    /// <summary>The scene the game starts in: the showcase, until the game's own scenes replace it.</summary>
-    public static int StartSceneBuildIndex => ShowcaseScene.BuildIndex;
-
     /// <summary>Loads the scene the game starts in.</summary>
-    public static void Start(World world) => world.Scenes.LoadSceneNow(StartSceneBuildIndex);
+    public static void Start(World world)
+    {
+        world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+        // Until the board and the screens arrive, the showcase is what the window shows.
+        world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex, LoadSceneMode.Additive);
+    }
 
     /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
