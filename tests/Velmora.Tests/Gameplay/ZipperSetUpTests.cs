@@ -28,6 +28,7 @@ public class ZipperSetUpTests
         Assert.Equal(expected, zipper.leftTeeth.Count);
         Assert.Equal(expected, zipper.rightTeeth.Count);
         Assert.Equal(expected, zipper.leftTeethController!.spawned.Count);
+        Assert.Empty(rig.Errors());
     }
 
     [Fact]

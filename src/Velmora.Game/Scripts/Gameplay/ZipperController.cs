@@ -150,6 +150,20 @@ public class ZipperController : Behaviour
         }
         splineComputer.SetPoints(points);
         splineComputer.RebuildImmediate();
+        BindToPath(splineComputer);
+    }
+
+    /// <summary>The rows, the handle and the end marker ride on the path once it has points (an empty path has nothing to place them on).</summary>
+    private void BindToPath(SplineComputer path)
+    {
+        if (leftTeethController is { spline: null }) leftTeethController.spline = path;
+        if (rightTeethController is { spline: null }) rightTeethController.spline = path;
+        if (handle is { spline: null }) handle.spline = path;
+        if (endNode?.GetComponent<SplinePositioner>() is { spline: null } end)
+        {
+            end.spline = path;
+            end.SetPercent(1.0);
+        }
     }
 
     private void CollectTeeth()
