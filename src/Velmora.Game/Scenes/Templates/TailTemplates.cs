@@ -20,20 +20,20 @@ public static class TailTemplates
     private static GameObject BuildPomPom(World world, Material fluff, Material fluffLight, Material cord)
     {
         var tail = new GameObject(world, "Tail PomPom");
-        var link = Part(world, tail, "Cord", new Vector3(0f, -0.16f, 0.17f));
+        var link = Part(world, tail, "Cord", new Vector3(0f, -0.17f, 0.17f));
         MeshRenderer.AddTo(link, PrimitiveMesh.Cylinder(0.022f, 0.2f, 10), cord);
 
         // A cluster of soft balls reads as one fluffy pom-pom from above.
-        var centre = new Vector3(0f, -0.36f, 0.16f);
-        var ball = PrimitiveMesh.Sphere(0.085f, 16, 10);
+        var centre = new Vector3(0f, -0.4f, 0.16f);
+        var ball = PrimitiveMesh.Sphere(0.1f, 16, 10);
         (Vector3 at, Material material)[] tufts =
         [
             (new(0f, 0f, 0.02f), fluff),
-            (new(0.07f, 0.03f, 0f), fluff),
-            (new(-0.07f, 0.03f, 0f), fluff),
-            (new(0.045f, -0.065f, 0f), fluff),
-            (new(-0.045f, -0.065f, 0f), fluff),
-            (new(-0.02f, 0.02f, 0.06f), fluffLight),
+            (new(0.085f, 0.035f, 0f), fluff),
+            (new(-0.085f, 0.035f, 0f), fluff),
+            (new(0.055f, -0.08f, 0f), fluff),
+            (new(-0.055f, -0.08f, 0f), fluff),
+            (new(-0.025f, 0.025f, 0.07f), fluffLight),
         ];
         foreach (var (at, material) in tufts)
         {

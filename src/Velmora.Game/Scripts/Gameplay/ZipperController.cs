@@ -213,7 +213,7 @@ public class ZipperController : Behaviour
             {
                 tooth.originColor = origin;
                 tooth.transparentColor = transparent;
-                tooth.ApplyOriginColor();
+                tooth.ApplyColorSet();
             }
     }
 
