@@ -11,14 +11,17 @@ public static class ServiceObjects
 {
     public const string ObjectName = "BridgeController";
 
-    /// <summary>Creates the object (unless a bridge is already running); with <paramref name="startNetworks"/> the ad networks start in its first frame.</summary>
-    public static BridgeController Create(World world, bool startNetworks = true)
+    /// <summary>
+    /// Creates the object (unless a bridge is already running), in test mode when <paramref name="testAds"/>
+    /// is set; with <paramref name="startNetworks"/> the ad networks start in its first frame.
+    /// </summary>
+    public static BridgeController Create(World world, bool testAds, bool startNetworks = true)
     {
         if (BridgeController.instance is { } running && running.gameObject.World == world) return running;
         using var _ = world.BeginConstruction(); // every field is wired before any component wakes
         var go = new GameObject(world, ObjectName);
         var bridge = go.AddComponent<BridgeController>();
-        bridge.testGame = VelmoraGame.Options.TestAds;
+        bridge.testGame = testAds;
         bridge.analytics = go.AddComponent<AnalyticsManager>();
         bridge.AdsManager = go.AddComponent<MaxManager>();
         bridge.Admob = go.AddComponent<AdmobController>();

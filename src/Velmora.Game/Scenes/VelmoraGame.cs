@@ -14,16 +14,26 @@ public static class VelmoraGame
 {
     public const int GameSceneBuildIndex = 1;
 
-    public static GameOptions Options { get; private set; } = new();
+    [ThreadStatic] private static GameOptions? _options;
+
+    /// <summary>The options of the game installed on this thread (worlds side by side in tests keep their own).</summary>
+    public static GameOptions Options { get => _options ??= new GameOptions(); private set => _options = value; }
 
     public static void Install(World world, GameOptions? options = null)
     {
         Options = options ?? new GameOptions();
         world.Scenes.Register(GameSceneBuildIndex, "Game", BuildGameScene);
+        world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        BoardTemplates.Register(world);
     }
 
     /// <summary>Loads the scene the game starts in.</summary>
-    public static void Start(World world) => world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+    public static void Start(World world)
+    {
+        world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+        // Until the board and the screens arrive, the showcase is what the window shows.
+        world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex, LoadSceneMode.Additive);
+    }
 
     /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
@@ -46,7 +56,7 @@ public static class VelmoraGame
         var services = new GameObject(world, "MyTime");
         services.AddComponent<MyTime>();
         EngineObject.DontDestroyOnLoad(services);
-        ServiceObjects.Create(world);
+        ServiceObjects.Create(world, Options.TestAds);
 
         new GameObject(world, "Manager").AddComponent<Manager>();
     }
