@@ -32,7 +32,7 @@ internal sealed class ServiceLaunch : IDisposable
         if (recordEvents) ServiceSinks.Use(World, Sink, Sink);
         if (networkTimeout is { } timeout) World.Net.Timeout = timeout;
         if (answer is not null) World.Net.Transport = (_, token) => answer(token);
-        Bridge = ServiceObjects.Create(World, startNetworks: false);
+        Bridge = ServiceObjects.Create(World, testAds: false, startNetworks: false);
         Remote = Bridge.GetComponent<RemoteConfig>()!;
         if (answer is not null) Remote.sourceUrl = RemoteUrl;
         if (start) Frames(2);
