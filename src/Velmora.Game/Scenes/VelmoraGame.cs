@@ -21,6 +21,7 @@ public static class VelmoraGame
         Options = options ?? new GameOptions();
         world.Scenes.Register(GameSceneBuildIndex, "Game", BuildGameScene);
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        BoardTemplates.Register(world);
     }
 
     /// <summary>Loads the scene the game starts in.</summary>

@@ -12,6 +12,10 @@ public class HandleController : Behaviour
     public const string ObstacleTag = "Obstacle";
     public const string TrafficLightTag = "TrafficLight";
 
+    /// <summary>The layer of handle colliders, which the tap and booster tests cast against.</summary>
+    public const int BallLayer = 6;
+    public const string BallLayerName = "Ball";
+
     public ZipperController? zipper;
     public Collider? col;
 
