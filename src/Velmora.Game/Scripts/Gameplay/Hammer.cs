@@ -64,11 +64,19 @@ public class Hammer : Behaviour
         AudioController.instance?.PlaySoundHammer();
     }
 
-    /// <summary>Bursts every mesh of the handle into flying pieces, then takes the broken handle off the board.</summary>
-    private static void Shatter(HandleController handle)
+    /// <summary>Pieces each part of the handle breaks into.</summary>
+    public int fragmentsPerPart = 5;
+
+    /// <summary>Bursts every mesh of the handle (its skin and tail) into flying pieces, then takes the broken handle off the board.</summary>
+    private void Shatter(HandleController handle)
     {
         if (handle.IsDestroyed) return;
-        foreach (var piece in handle.GetComponentsInChildren<MeshShatter>()) piece.Shatter();
+        foreach (var part in handle.GetComponentsInChildren<MeshRenderer>())
+        {
+            var shatter = part.GetComponent<MeshShatter>() ?? part.gameObject.AddComponent<MeshShatter>();
+            shatter.fragmentCount = fragmentsPerPart;
+            shatter.Shatter();
+        }
         // The pieces fly on their own; the broken handle no longer blocks anything.
         handle.gameObject.SetActive(false);
     }
