@@ -154,9 +154,12 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent is null) { gameObject.scene.SetRootIndex(gameObject, index); return; }
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        if (_parent is null) gameObject.scene.SetRootIndex(gameObject, index);
+        else
+        {
+            _parent._children.Remove(this);
+            _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        }
         HierarchyChanged();
     }
 

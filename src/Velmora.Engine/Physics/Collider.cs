@@ -11,13 +11,18 @@ public abstract class Collider : Component
     private ColliderShape _shape;
     private int _shapeTransformVersion = -1;
     private bool _shapeDirty = true;
-    private int _bodyFrame = -1;
+    private int _bodyVersion = -1;
+    private int _bodyTransformVersion = -1;
     private Rigidbody? _body;
 
     internal int physicsId;
     internal int registryIndex = -1;
     internal bool inSweep;
     internal int participatingFrame;
+    internal Bounds sweepBounds;     // world bounds at the current contact pass
+
+    /// <summary>Increases each time the world shape is rebuilt, so a contact pair can tell that neither side changed.</summary>
+    internal int shapeStamp;
 
     public bool enabled { get; set; } = true;
 
@@ -56,18 +61,24 @@ public abstract class Collider : Component
                 _shape = BuildWorldShape(transform);
                 _shapeTransformVersion = version;
                 _shapeDirty = false;
+                shapeStamp++;
             }
             return ref _shape;
         }
     }
 
-    /// <summary>The attached rigidbody, looked up at most once per contact frame.</summary>
-    internal Rigidbody? BodyForFrame(int frame)
+    /// <summary>
+    /// The attached rigidbody, looked up again only when a body was added or removed in the world or
+    /// this transform changed (moving or re-parenting anything above it changes it too).
+    /// </summary>
+    internal Rigidbody? CachedBody(int worldBodyVersion)
     {
-        if (_bodyFrame != frame)
+        int version = transform.Version;
+        if (_bodyVersion != worldBodyVersion || _bodyTransformVersion != version)
         {
             _body = attachedRigidbody;
-            _bodyFrame = frame;
+            _bodyVersion = worldBodyVersion;
+            _bodyTransformVersion = version;
         }
         return _body;
     }

@@ -18,6 +18,9 @@ internal sealed class ContactPair(Collider first, Collider second, Rigidbody? fi
     /// <summary>The contact pass that last saw the pair overlapping.</summary>
     public int frame;
 
+    /// <summary>The sides' shape stamps when last tested: while both hold, the pair still overlaps.</summary>
+    public int firstStamp, secondStamp;
+
     public static long Key(Collider a, Collider b) =>
         a.physicsId < b.physicsId ? ((long)a.physicsId << 32) | (uint)b.physicsId : ((long)b.physicsId << 32) | (uint)a.physicsId;
 }

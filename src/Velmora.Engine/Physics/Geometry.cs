@@ -71,7 +71,13 @@ internal static class Geometry
             if (t1 > 0f && t1 < 1f) cuts[n++] = t1;
             if (t2 > 0f && t2 < 1f) cuts[n++] = t2;
         }
-        cuts[..n].Sort();
+        for (int i = 1; i < n; i++)
+        {
+            float key = cuts[i];
+            int j = i - 1;
+            while (j >= 0 && cuts[j] > key) { cuts[j + 1] = cuts[j]; j--; }
+            cuts[j + 1] = key;
+        }
 
         float best = float.PositiveInfinity;
         bestT = 0f;

@@ -2,8 +2,8 @@ namespace Velmora.Engine;
 
 /// <summary>
 /// The colliders of one world: contact events once per frame and ray, sphere and overlap queries.
-/// Each <see cref="ResolveContacts"/> pass sorts the active colliders' world boxes along x, sweeps
-/// for boxes that overlap on all three axes, tests those pairs exactly, and compares the result with
+/// Each <see cref="ResolveContacts"/> pass sorts the active colliders' world boxes along one axis,
+/// sweeps for boxes that overlap on all three axes, tests those pairs exactly, and compares the result with
 /// the pairs of the previous pass: a new pair raises Enter once on both sides, a pair that no longer
 /// overlaps (or whose collider was disabled, deactivated or destroyed) raises Exit.
 /// </summary>
@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _sweep = new();
+    private SweepEntry[] _sweep = new SweepEntry[64];
+    private int _sweepCount;
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _entered = new();
     private readonly List<ContactPair> _exited = new();
@@ -19,6 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Behaviour> _receivers = new();
     private int _nextId = 1;
     private int _frame;
+    private int _sweepAxis;
+    private int _bodyVersion;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -37,6 +40,9 @@ public sealed partial class PhysicsWorld
         c.registryIndex = _colliders.Count;
         _colliders.Add(c);
     }
+
+    /// <summary>A rigidbody was added or removed: every collider looks up its body again.</summary>
+    internal void BodiesChanged() => _bodyVersion++;
 
     internal void Unregister(Collider c)
     {
@@ -61,71 +67,96 @@ public sealed partial class PhysicsWorld
 
     private void UpdateSweepList()
     {
+        Vector3 sum = default, sumSquares = default;
+        int count = 0;
         foreach (var c in _colliders)
         {
             if (!c.Participates) continue;
             c.participatingFrame = _frame;
+            c.sweepBounds = c.Shape.bounds;
+            var centre = c.sweepBounds.center;
+            sum += centre;
+            sumSquares += centre * centre;
+            count++;
             if (!c.inSweep)
             {
                 c.inSweep = true;
-                _sweep.Add(c);
+                if (_sweepCount == _sweep.Length) Array.Resize(ref _sweep, _sweep.Length * 2);
+                _sweep[_sweepCount++].collider = c;
             }
         }
+        if (count > 1) ChooseSweepAxis(sumSquares / count - (sum / count) * (sum / count));
 
+        // Keep last pass's order for the colliders still taking part, with their new bounds.
         int kept = 0;
-        for (int i = 0; i < _sweep.Count; i++)
+        for (int i = 0; i < _sweepCount; i++)
         {
-            var c = _sweep[i];
-            if (c.participatingFrame == _frame && c.registryIndex >= 0) _sweep[kept++] = c;
+            var c = _sweep[i].collider;
+            if (c.participatingFrame == _frame && c.registryIndex >= 0)
+            {
+                ref var entry = ref _sweep[kept++];
+                entry.collider = c;
+                entry.bounds = c.sweepBounds;
+                entry.min = c.sweepBounds.center[_sweepAxis] - c.sweepBounds.extents[_sweepAxis];
+                entry.max = c.sweepBounds.center[_sweepAxis] + c.sweepBounds.extents[_sweepAxis];
+            }
             else c.inSweep = false;
         }
-        _sweep.RemoveRange(kept, _sweep.Count - kept);
+        Array.Clear(_sweep, kept, _sweepCount - kept);
+        _sweepCount = kept;
 
-        // Insertion sort on the lower x bound: the order barely changes between frames, so this is close to linear.
-        for (int i = 1; i < _sweep.Count; i++)
+        // Insertion sort on the lower bound: the order barely changes between frames, so this is close to linear.
+        for (int i = 1; i < _sweepCount; i++)
         {
-            var c = _sweep[i];
-            float key = MinX(c);
+            var entry = _sweep[i];
             int j = i - 1;
-            while (j >= 0 && MinX(_sweep[j]) > key)
+            while (j >= 0 && _sweep[j].min > entry.min)
             {
                 _sweep[j + 1] = _sweep[j];
                 j--;
             }
-            _sweep[j + 1] = c;
+            _sweep[j + 1] = entry;
         }
     }
 
-    private static float MinX(Collider c)
+    /// <summary>
+    /// Sweeps along the axis on which the colliders' centres spread most (a tall board sweeps along y),
+    /// so that few boxes share an interval. The axis only changes when another spreads clearly more,
+    /// because each change costs one full re-sort.
+    /// </summary>
+    private void ChooseSweepAxis(Vector3 variance)
     {
-        ref readonly var b = ref c.Shape.bounds;
-        return b.center.X - b.extents.X;
+        int widest = variance.X >= variance.Y ? (variance.X >= variance.Z ? 0 : 2) : (variance.Y >= variance.Z ? 1 : 2);
+        if (widest != _sweepAxis && variance[widest] > 1.5f * variance[_sweepAxis]) _sweepAxis = widest;
     }
 
     private void FindPairs()
     {
-        int n = _sweep.Count;
-        for (int i = 0; i < n; i++)
+        var sweep = _sweep.AsSpan(0, _sweepCount);
+        for (int i = 0; i < sweep.Length; i++)
         {
-            var a = _sweep[i];
-            ref readonly var boundsA = ref a.Shape.bounds;
-            float maxX = boundsA.center.X + boundsA.extents.X;
-            for (int j = i + 1; j < n; j++)
+            ref readonly var a = ref sweep[i];
+            for (int j = i + 1; j < sweep.Length; j++)
             {
-                var b = _sweep[j];
-                ref readonly var boundsB = ref b.Shape.bounds;
-                if (boundsB.center.X - boundsB.extents.X > maxX) break;
-                if (MathF.Abs(boundsA.center.Y - boundsB.center.Y) > boundsA.extents.Y + boundsB.extents.Y) continue;
-                if (MathF.Abs(boundsA.center.Z - boundsB.center.Z) > boundsA.extents.Z + boundsB.extents.Z) continue;
-                TestPair(a, b);
+                ref readonly var b = ref sweep[j];
+                if (b.min > a.max) break;
+                if (a.bounds.Intersects(b.bounds)) TestPair(a.collider, b.collider);
             }
         }
     }
 
+    /// <summary>One collider in the sweep, with its world bounds and their interval on the sweep axis kept inline.</summary>
+    private struct SweepEntry
+    {
+        public float min, max;
+        public Bounds bounds;
+        public Collider collider;
+    }
+
     private void TestPair(Collider a, Collider b)
     {
-        var bodyA = a.BodyForFrame(_frame);
-        var bodyB = b.BodyForFrame(_frame);
+        var bodyA = a.CachedBody(_bodyVersion);
+        var bodyB = b.CachedBody(_bodyVersion);
         if (bodyA is null && bodyB is null) return;  // two static colliders never report
         if (bodyA == bodyB) return;                  // parts of one body do not touch each other
         if (bodyA is { detectCollisions: false } || bodyB is { detectCollisions: false }) return;
@@ -135,21 +166,33 @@ public sealed partial class PhysicsWorld
             (a, b) = (b, a);
             (bodyA, bodyB) = (bodyB, bodyA);
         }
-        if (!ContactTests.Overlap(a.Shape, b.Shape, out var point, out var normal)) return;
-
         bool trigger = a.isTrigger || b.isTrigger;
         long key = ContactPair.Key(a, b);
-        if (_pairs.TryGetValue(key, out var pair))
+        _pairs.TryGetValue(key, out var pair);
+        if (pair is not null && pair.trigger == trigger && pair.firstBody == bodyA && pair.secondBody == bodyB
+            && pair.firstStamp == a.shapeStamp && pair.secondStamp == b.shapeStamp)
+        {
+            pair.frame = _frame; // neither shape changed since the pair was last found overlapping
+            return;
+        }
+        if (!ContactTests.Overlap(a.Shape, b.Shape, out var point, out var normal)) return;
+
+        if (pair is not null)
         {
             if (pair.trigger == trigger)
             {
                 pair.frame = _frame;
+                pair.firstStamp = a.shapeStamp;
+                pair.secondStamp = b.shapeStamp;
                 return;
             }
             // The pair turned from solid to trigger (or back): the old kind of contact ends, the new one begins.
             _exited.Add(pair);
         }
-        pair = new ContactPair(a, b, bodyA, bodyB, trigger) { point = point, normal = normal, frame = _frame };
+        pair = new ContactPair(a, b, bodyA, bodyB, trigger)
+        {
+            point = point, normal = normal, frame = _frame, firstStamp = a.shapeStamp, secondStamp = b.shapeStamp,
+        };
         _pairs[key] = pair;
         _entered.Add(pair);
     }

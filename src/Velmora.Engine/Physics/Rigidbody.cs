@@ -21,4 +21,16 @@ public sealed class Rigidbody : Component
 
     public void MovePosition(Vector3 target) => transform.position = target;
     public void MoveRotation(Quaternion target) => transform.rotation = target;
+
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        owner.World.Physics.BodiesChanged();
+    }
+
+    internal override void OnRemoved()
+    {
+        gameObject.World.Physics.BodiesChanged();
+        base.OnRemoved();
+    }
 }

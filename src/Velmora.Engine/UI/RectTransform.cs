@@ -178,9 +178,10 @@ public sealed class RectTransform : Transform
         var target = AnchorReference(parentRect) + _anchoredPosition;
         if (target.X != local.X || target.Y != local.Y) SetLocalPositionRaw(new Vector3(target, local.Z));
 
-        if (rectChanged)
-            foreach (var child in Children)
-                if (child is RectTransform rt) rt.Place();
+        // Only sizes feed the layout; a move alone (a scrolling list, a tween) needs no new pass.
+        if (!rectChanged) return;
+        foreach (var child in Children)
+            if (child is RectTransform rt) rt.Place();
         UIVersion.Bump();
     }
 
@@ -196,10 +197,13 @@ public sealed class RectTransform : Transform
         if (_placing) return;
         var local = localPosition;
         _anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference(ParentRect());
-        UIVersion.Bump();
     }
 
-    private protected override void HierarchyChanged() => Place();
+    private protected override void HierarchyChanged()
+    {
+        Place();
+        UIVersion.Bump();
+    }
 
     internal override void OnActivationChanged(bool active) => UIVersion.Bump();
 

@@ -7,12 +7,13 @@ public class LayerMaskTests
     [Theory]
     [InlineData(new[] { "Default" }, 1 << 0)]
     [InlineData(new[] { "Ignore Raycast", "UI" }, (1 << 2) | (1 << 5))]
-    [InlineData(new[] { "Ball" }, 1 << 6)]
-    [InlineData(new[] { "Ball", "Nowhere" }, 1 << 6)]
+    [InlineData(new[] { "TestProbe" }, 1 << 30)]
+    [InlineData(new[] { "TestProbe", "Nowhere" }, 1 << 30)]
     [InlineData(new string[0], 0)]
     public void GetMask_SetsTheBitsOfNamedLayers(string[] names, int mask)
     {
-        LayerMask.Register(6, "Ball");
+        // A layer no game code uses: the table is shared by the whole process.
+        LayerMask.Register(30, "TestProbe");
         using var t = new TestWorld();
 
         Assert.Equal(mask, LayerMask.GetMask(names));
@@ -20,19 +21,20 @@ public class LayerMaskTests
     }
 
     [Theory]
-    [InlineData(6, "Ball", true)]      // the same pair again is harmless
-    [InlineData(7, "Ball", false)]     // a name names one layer
-    [InlineData(6, "Other", false)]    // a layer has one name
+    [InlineData(30, "TestProbe", true)]   // the same pair again is harmless
+    [InlineData(29, "TestProbe", false)]  // a name names one layer
+    [InlineData(30, "Other", false)]      // a layer has one name
     [InlineData(0, "Floor", false)]    // built-in layers keep their names
     [InlineData(32, "Far", false)]
     [InlineData(8, " ", false)]
     public void Register_RefusesConflicts(int layer, string name, bool accepted)
     {
-        LayerMask.Register(6, "Ball");
+        // A layer no game code uses: the table is shared by the whole process.
+        LayerMask.Register(30, "TestProbe");
         using var t = new TestWorld();
 
         Assert.Equal(accepted, LayerMask.Register(layer, name));
-        Assert.Equal(6, LayerMask.NameToLayer("Ball"));
+        Assert.Equal(30, LayerMask.NameToLayer("TestProbe"));
         Assert.Equal(accepted, !t.World.Log.Contains("LayerMask.Register"));
     }
 

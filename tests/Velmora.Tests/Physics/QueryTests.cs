@@ -123,7 +123,7 @@ public class QueryTests
     {
         { PhysicsQueries.DefaultRaycastLayers, ["Ball", "Plain"] },
         { PhysicsQueries.AllLayers, ["Ball", "Plain", "Ignored"] },
-        { 1 << 6, ["Ball"] },
+        { 1 << 30, ["Ball"] },
         { 1 << 0, ["Plain"] },
         { (1 << 0) | (1 << 2), ["Plain", "Ignored"] },
         { 0, [] },
@@ -133,9 +133,9 @@ public class QueryTests
     [MemberData(nameof(Masks))]
     public void Queries_SeeOnlyTheLayersOfTheMask(int mask, string[] expected)
     {
-        LayerMask.Register(6, "Ball");
+        LayerMask.Register(30, "TestProbe");
         using var t = new TestWorld();
-        ShapeBuilder.Make(t.World, "Ball", "sphere 0.5", Vector3.Zero).layer = LayerMask.NameToLayer("Ball");
+        ShapeBuilder.Make(t.World, "Ball", "sphere 0.5", Vector3.Zero).layer = LayerMask.NameToLayer("TestProbe");
         ShapeBuilder.Make(t.World, "Plain", "sphere 0.5", new Vector3(0, 0, 5));
         ShapeBuilder.Make(t.World, "Ignored", "sphere 0.5", new Vector3(0, 0, 10)).layer = 2;
         var ray = new Ray(new Vector3(0, 0, -10), Forward);

@@ -93,6 +93,21 @@ public class TextTests
         Assert.Equal(new[] { "one", "two" }, label.GetLayout().lines.Select(l => l.text));
     }
 
+    [Fact]
+    public void LabelOnAPlainObject_IsReportedOnceAndNotDrawn()
+    {
+        using var scene = new UIScene();
+        var plain = new GameObject(scene.World, "Caption");
+        plain.transform.SetParent(scene.Root, false);
+        var label = plain.AddComponent<Text>();
+        label.text = "x5";
+
+        Assert.Single(label.GetLayout().lines); // laid out in a 100 × 100 stand-in
+        label.GetLayout();
+        Assert.Single(scene.World.Log.Recent, l => l.text.Contains("needs a UI object"));
+        Assert.Empty(scene.UI.GetDrawList());
+    }
+
     private sealed class WideMeasurer : ITextMeasurer
     {
         public float MeasureWidth(string text, float fontSize, FontStyle style, string? fontName) => text.Length * 3 * fontSize;

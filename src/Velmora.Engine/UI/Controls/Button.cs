@@ -1,6 +1,6 @@
 namespace Velmora.Engine;
 
-/// <summary>A control that runs <see cref="onClick"/> when tapped (down and up on it without a drag), or on Return while selected.</summary>
+/// <summary>A control that runs <see cref="onClick"/> when tapped (down and up on it without a drag) or submitted.</summary>
 public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public sealed class ButtonClickedEvent : UIEvent { }

@@ -42,5 +42,5 @@ public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventD
 /// <summary>The object stopped being the selected one.</summary>
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }
 
-/// <summary>Return was pressed while the object was selected.</summary>
+/// <summary>A control was confirmed without the pointer; sent by code with <see cref="ExecuteEvents.submitHandler"/>.</summary>
 public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(BaseEventData eventData); }

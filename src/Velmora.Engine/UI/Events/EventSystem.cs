@@ -12,8 +12,8 @@ namespace Velmora.Engine;
 /// handler, and the dragged object its end-drag;</item>
 /// <item>the wheel: the nearest scroll handler under the pointer; enter and exit as the pointer moves.</item>
 /// </list>
-/// Return sends a submit to the selected object. <see cref="IsPointerOverGameObject()"/> tells board code
-/// whether the pointer is over UI that would take a tap.
+/// <see cref="IsPointerOverGameObject()"/> tells board code whether the pointer is over UI that would take a
+/// tap. Keys are not routed: Return does not re-press the last button (input fields read their own keys).
 /// </summary>
 public sealed class EventSystem : UIBehaviour
 {
@@ -88,8 +88,6 @@ public sealed class EventSystem : UIBehaviour
         var ui = UISystem.For(world);
         ui.Update();
         ProcessPointer(world.Input);
-        if (world.Input.GetKeyDown(KeyCode.Return) && currentSelectedGameObject is { } selected && selected.GetComponent<InputField>() is null)
-            ExecuteEvents.Execute(selected, new BaseEventData(this), ExecuteEvents.submitHandler);
     }
 
     protected override void LateUpdate() => UISystem.For(world).Update();
