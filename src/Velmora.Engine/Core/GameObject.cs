@@ -11,20 +11,24 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject") : this(World.Current, name) { }
 
-    public GameObject(World world, string name = "GameObject")
+    public GameObject(World world, string name = "GameObject") : this(world, name, false) { }
+
+    /// <summary>Creates an object with the given components already added; listing <see cref="RectTransform"/> makes it a UI object.</summary>
+    public GameObject(string name, params Type[] components) : this(World.Current, name, components.Contains(typeof(RectTransform)))
+    {
+        foreach (var type in components)
+            if (type != typeof(RectTransform)) AddComponent(type);
+    }
+
+    /// <summary>Creates an object whose transform is a <see cref="RectTransform"/> when <paramref name="rectTransform"/> is set.</summary>
+    public GameObject(World world, string name, bool rectTransform)
     {
         World = world;
         this.name = name;
-        transform = new Transform();
+        transform = rectTransform ? new RectTransform() : new Transform();
         transform.Attach(this);
         _components.Add(transform);
         world.Register(this);
-    }
-
-    /// <summary>Creates an object with the given components already added.</summary>
-    public GameObject(string name, params Type[] components) : this(World.Current, name)
-    {
-        foreach (var type in components) AddComponent(type);
     }
 
     public World World { get; }

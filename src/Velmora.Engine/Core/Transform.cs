@@ -29,7 +29,7 @@ public class Transform : Component
     /// <summary>Increases by one every time this transform's world placement may have changed.</summary>
     public int Version { get; private set; }
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); LocalPositionSet(); } }
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 localScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
 
@@ -142,6 +142,7 @@ public class Transform : Component
             position = worldPos;
         }
         MarkDirty();
+        HierarchyChanged();
 
         bool isActive = gameObject.activeInHierarchy;
         if (wasActive != isActive) gameObject.World.Lifecycle.HierarchyActivationChanged(gameObject, isActive);
@@ -153,9 +154,13 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent is null) { gameObject.scene.SetRootIndex(gameObject, index); return; }
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        if (_parent is null) gameObject.scene.SetRootIndex(gameObject, index);
+        else
+        {
+            _parent._children.Remove(this);
+            _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        }
+        HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -182,6 +187,12 @@ public class Transform : Component
             if (t == other) return true;
         return false;
     }
+
+    /// <summary>Lets a rect transform keep its anchored position in step with its local position.</summary>
+    private protected virtual void LocalPositionSet() { }
+
+    /// <summary>Lets a rect transform re-place itself after a new parent or a new sibling order.</summary>
+    private protected virtual void HierarchyChanged() { }
 
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
     internal void ClearParentForDestroy() => _parent = null;

@@ -28,6 +28,8 @@ public sealed class ScriptRunner
         Commands["tap"] = Tap;
         Commands["key"] = Key;
         Commands["dump"] = DumpCommand;
+        Commands["click"] = args => Click(args, required: true);
+        Commands["click?"] = args => Click(args, required: false);
         Conditions["frame"] = arg => _world.Time.frameCount >= ParseInt(arg, "frame");
     }
 
@@ -158,6 +160,19 @@ public sealed class ScriptRunner
         var input = ScriptedInput;
         input.Key(key);
         while (!input.IsIdle) yield return true;
+    }
+
+    private IEnumerable<bool> Click(string[] args, bool required)
+    {
+        if (args.Length == 0) throw new ScriptFailure("usage: click NAME");
+        string name = string.Join(' ', args);
+        if (!UIClicker.Click(_world, name))
+        {
+            if (required) throw new ScriptFailure($"no active, interactable element named '{name}'");
+            yield break;
+        }
+        yield return true; // the click's reactions run in the next frame's updates
+
     }
 
     private IEnumerable<bool> DumpCommand(string[] args)

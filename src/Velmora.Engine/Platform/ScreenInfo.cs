@@ -22,7 +22,11 @@ public sealed class ScreenInfo
     /// The canvas scale on this screen: screens narrower than 0.55 match the canvas width, others its height
     /// (the same rule the game's canvas fitting applies).
     /// </summary>
-    public float CanvasScale => aspect < 0.55f ? width / ReferenceCanvas.X : height / ReferenceCanvas.Y;
+    public float CanvasScale => CanvasScaler.ScaleFor(new Vector2(width, height), ReferenceCanvas,
+        CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, CanvasMatch);
+
+    /// <summary>The canvas scaler's match factor the game's canvas fitting picks on this screen: width (0) below aspect 0.55, else height (1).</summary>
+    public float CanvasMatch => aspect < 0.55f ? 0f : 1f;
 
     /// <summary>
     /// Converts a point of the 1080 × 1920 canvas, origin top left and y down (as on a screenshot),
@@ -34,6 +38,14 @@ public sealed class ScreenInfo
         var canvasSize = new Vector2(width / s, height / s);
         var fromCentre = new Vector2(canvasPoint.X - ReferenceCanvas.X / 2, ReferenceCanvas.Y / 2 - canvasPoint.Y);
         return (canvasSize / 2 + fromCentre) * s;
+    }
+
+    /// <summary>The inverse of <see cref="CanvasToScreen"/>: screen pixels (origin bottom left) to a point of the 1080 × 1920 canvas (origin top left, y down).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint)
+    {
+        float s = CanvasScale;
+        var fromCentre = (screenPoint - new Vector2(width, height) / 2) / s;
+        return new Vector2(ReferenceCanvas.X / 2 + fromCentre.X, ReferenceCanvas.Y / 2 - fromCentre.Y);
     }
 }
 

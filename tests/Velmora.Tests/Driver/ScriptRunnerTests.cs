@@ -62,6 +62,27 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void Click_PressesANamedButton_AndClickQuestionCarriesOnWithoutOne()
+    {
+        using var t = new TestWorld();
+        var canvasObject = UIObject.Create("Canvas", null);
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        var button = UIObject.Create("Play", canvasObject.transform);
+        ((RectTransform)button.transform).sizeDelta = new Vector2(300, 120);
+        button.AddComponent<Image>();
+        int clicks = 0;
+        button.AddComponent<Button>().onClick.AddListener(() => clicks++);
+
+        Assert.Equal(0, Run(t, "frames 1", "click Play", "click Canvas/Play", "click? Missing").code);
+        Assert.Equal(2, clicks);
+
+        var (code, _, runner) = Run(t, "click Missing");
+        Assert.Equal(1, code);
+        Assert.Contains("no active, interactable element named 'Missing'", runner.Failure);
+    }
+
+    [Fact]
     public void GameCommandsAndConditions_SlotIn()
     {
         using var t = new TestWorld();

@@ -1,0 +1,10 @@
+namespace Velmora.Engine;
+
+/// <summary>Whether a ray, sphere cast or overlap query reports trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Follow <see cref="PhysicsWorld.queriesHitTriggers"/> (on by default).</summary>
+    UseGlobal = 0,
+    Ignore = 1,
+    Collide = 2,
+}

@@ -1,0 +1,299 @@
+using System.Runtime.CompilerServices;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// The UI of one world: its canvases, the drawing order, pointer hit tests, the layout pass, the text
+/// measurer and the <see cref="EventSystem"/>.
+/// <para>
+/// Per frame the event system (a behaviour made on demand when the first canvas wakes, kept across scene
+/// loads) calls <see cref="Update"/> in its Update, before routing the pointer, and again in its LateUpdate,
+/// so a frame's changes are laid out before drawing. <see cref="Update"/> fits every root canvas to the
+/// screen and runs the layout pass when anything that shapes the UI changed since the last pass.
+/// </para>
+/// <para>
+/// Drawing order: canvases by sorting order, ties by hierarchy order; inside a canvas, depth first with
+/// parents before children and later siblings on top. Hit tests walk the same order backwards and take the
+/// first graphic that is a raycast target, not under a canvas group that lets rays through, inside its
+/// rectangle and inside every mask above it.
+/// </para>
+/// </summary>
+public sealed class UISystem
+{
+    private static readonly ConditionalWeakTable<World, UISystem> Systems = new();
+
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UIEntry> _entries = new();
+    private readonly List<UIDrawItem> _drawList = new();
+    private readonly List<(Canvas canvas, int[] path)> _batches = new();
+    private (int version, int frame) _entriesBuiltAt = (int.MinValue, -1);
+    private int _layoutVersion = int.MinValue;
+    private bool _updating;
+    private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+    internal EventSystem? eventSystem;
+
+    private UISystem(World world) => _world = world;
+
+    public static UISystem For(World world) => Systems.GetValue(world, w => new UISystem(w));
+
+    /// <summary>Measures label text; the desktop sets one backed by its real font.</summary>
+    public ITextMeasurer textMeasurer
+    {
+        get => _measurer;
+        set
+        {
+            _measurer = value ?? ApproximateTextMeasurer.Instance;
+            UIVersion.Bump();
+        }
+    }
+
+    /// <summary>Enabled canvases on active objects, in the order they woke.</summary>
+    public IReadOnlyList<Canvas> canvases => _canvases;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        UIVersion.Bump();
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        UIVersion.Bump();
+    }
+
+    /// <summary>The world's event system, made (on a persistent object named "EventSystem") when there is none.</summary>
+    public EventSystem EnsureEventSystem()
+    {
+        if (eventSystem is { IsDestroyed: false, IsMarkedForDestroy: false }) return eventSystem;
+        var go = new GameObject(_world, "EventSystem");
+        EngineObject.DontDestroyOnLoad(go);
+        eventSystem = go.AddComponent<EventSystem>();
+        return eventSystem;
+    }
+
+    // ---- per-frame update: screen fitting and layout ----
+
+    /// <summary>Fits the root canvases to the screen and runs the layout pass if anything changed since the last one.</summary>
+    public void Update()
+    {
+        if (_updating) return;
+        _updating = true;
+        try
+        {
+            foreach (var c in _canvases.ToArray()) FitRootCanvas(c);
+            if (UIVersion.Current == _layoutVersion) return;
+            foreach (var c in _canvases.ToArray())
+                if (c.isRootCanvas && c.isActiveAndEnabled) LayoutRebuilder.Run(c.rectTransform);
+            _layoutVersion = UIVersion.Current;
+        }
+        finally { _updating = false; }
+    }
+
+    /// <summary>Makes a root canvas cover the screen: size = screen ÷ scale factor, scaled by the factor, centred.</summary>
+    internal void FitRootCanvas(Canvas canvas)
+    {
+        if (!canvas.isRootCanvas || canvas.transform is not RectTransform rt) return;
+        var screen = _world.Screen;
+        float scale = canvas.ComputeScaleFactor();
+        if (scale <= 0 || float.IsNaN(scale)) scale = 1f;
+        var size = new Vector2(screen.width / scale, screen.height / scale);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f);
+        rt.sizeDelta = size;
+        var wantScale = new Vector3(scale, scale, 1f);
+        if (rt.localScale != wantScale) rt.localScale = wantScale;
+        if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
+        var centre = new Vector3(screen.width / 2f, screen.height / 2f, 0f);
+        if (rt.position != centre) rt.position = centre;
+    }
+
+    // ---- drawing order ----
+
+    /// <summary>Every graphic to draw this frame, in drawing order (first drawn first). Updates layout first.</summary>
+    public IReadOnlyList<UIDrawItem> GetDrawList()
+    {
+        Update();
+        var entries = Entries();
+        _drawList.Clear();
+        foreach (var e in entries)
+        {
+            if (!e.drawn || e.graphic.IsDestroyed || !e.graphic.isActiveAndEnabled) continue;
+            var clip = e.masks?.ScreenClip();
+            var item = new UIDrawItem(e.graphic, e.canvas, e.sortingOrder, e.alpha, clip);
+            if (clip is { } c)
+            {
+                var bounds = RectTransformUtility.ScreenBounds(e.graphic.rectTransform);
+                if (c.width <= 0 || c.height <= 0 || !bounds.Overlaps(c)) continue;
+            }
+            _drawList.Add(item);
+        }
+        return _drawList;
+    }
+
+    // ---- hit tests ----
+
+    /// <summary>The topmost graphic that the pointer at <paramref name="screenPoint"/> hits.</summary>
+    public bool Raycast(Vector2 screenPoint, out RaycastResult hit)
+    {
+        var entries = Entries();
+        for (int i = entries.Count - 1; i >= 0; i--)
+            if (Hits(entries[i], screenPoint))
+            {
+                hit = Result(entries[i], i, screenPoint);
+                return true;
+            }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Every graphic under <paramref name="screenPoint"/>, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        var entries = Entries();
+        for (int i = entries.Count - 1; i >= 0; i--)
+            if (Hits(entries[i], screenPoint)) results.Add(Result(entries[i], i, screenPoint));
+    }
+
+    private static RaycastResult Result(in UIEntry e, int index, Vector2 p) => new()
+    {
+        gameObject = e.graphic.gameObject,
+        graphic = e.graphic,
+        screenPosition = p,
+        worldPosition = new Vector3(p, e.graphic.transform.position.Z),
+        sortingOrder = e.sortingOrder,
+        depth = index,
+    };
+
+    private static bool Hits(in UIEntry e, Vector2 p)
+    {
+        var g = e.graphic;
+        if (!e.blocksRaycasts || !g.raycastTarget || g.IsDestroyed || !g.isActiveAndEnabled) return false;
+        if (!RectTransformUtility.RectangleContainsScreenPoint(g.rectTransform, p, g.raycastPadding)) return false;
+        for (var m = e.masks; m is not null; m = m.parent)
+            if (!RectTransformUtility.RectangleContainsScreenPoint(m.rect, p)) return false;
+        return true;
+    }
+
+    // ---- the walk ----
+
+    private List<UIEntry> Entries()
+    {
+        var key = (UIVersion.Current, _world.Time.frameCount);
+        if (key == _entriesBuiltAt) return _entries;
+        _entries.Clear();
+        CollectBatches();
+        foreach (var (canvas, _) in _batches)
+        {
+            var above = canvas.transform.parent;
+            var state = new GroupState(CanvasGroup.AlphaOf(above), CanvasGroup.AllowsRaycasts(above));
+            Walk(canvas.transform, canvas, canvas.effectiveSortingOrder, state, null, isBatchRoot: true);
+        }
+        _entriesBuiltAt = (UIVersion.Current, _world.Time.frameCount);
+        return _entries;
+    }
+
+    private void CollectBatches()
+    {
+        _batches.Clear();
+        var rootOrder = new Dictionary<GameObject, int>();
+        int n = 0;
+        foreach (var root in _world.Scenes.AllRoots()) rootOrder[root] = n++;
+        foreach (var c in _canvases)
+        {
+            if (c.IsDestroyed || !c.isActiveAndEnabled || c.transform is not RectTransform) continue;
+            if (!c.isRootCanvas && !c.overrideSorting) continue;
+            if (UnderDisabledCanvas(c)) continue;
+            _batches.Add((c, HierarchyPath(c.transform, rootOrder)));
+        }
+        _batches.Sort((a, b) =>
+        {
+            int byOrder = a.canvas.effectiveSortingOrder.CompareTo(b.canvas.effectiveSortingOrder);
+            return byOrder != 0 ? byOrder : ComparePaths(a.path, b.path);
+        });
+    }
+
+    private static bool UnderDisabledCanvas(Canvas c)
+    {
+        for (var t = c.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { enabled: false }) return true;
+        return false;
+    }
+
+    private static int[] HierarchyPath(Transform t, Dictionary<GameObject, int> rootOrder)
+    {
+        var path = new List<int>();
+        for (; t.parent is not null; t = t.parent) path.Add(t.GetSiblingIndex());
+        path.Add(rootOrder.TryGetValue(t.gameObject, out int r) ? r : int.MaxValue);
+        path.Reverse();
+        return path.ToArray();
+    }
+
+    private static int ComparePaths(int[] a, int[] b)
+    {
+        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
+        return a.Length.CompareTo(b.Length);
+    }
+
+    private void Walk(Transform t, Canvas batch, int sortingOrder, GroupState state, MaskNode? masks, bool isBatchRoot)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.activeSelf) return;
+        Graphic? graphic = null;
+        Mask? mask = null;
+        RectMask2D? rectMask = null;
+        foreach (var c in go.Components)
+        {
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas canvas when !isBatchRoot:
+                    if (!canvas.enabled || canvas.overrideSorting) return; // hidden, or drawn in its own batch
+                    break;
+                case CanvasGroup group when group.enabled:
+                    state = group.ignoreParentGroups
+                        ? new GroupState(group.alpha, group.blocksRaycasts)
+                        : new GroupState(state.alpha * group.alpha, state.blocksRaycasts && group.blocksRaycasts);
+                    break;
+                case Graphic g when graphic is null:
+                    graphic = g;
+                    break;
+                case Mask m when m.enabled:
+                    mask = m;
+                    break;
+                case RectMask2D r when r.enabled:
+                    rectMask = r;
+                    break;
+            }
+        }
+        if (graphic is not null && graphic.enabled && t is RectTransform)
+        {
+            bool drawn = state.alpha > 0f && (mask is null || mask.showMaskGraphic);
+            _entries.Add(new UIEntry(graphic, batch, sortingOrder, state.alpha, state.blocksRaycasts, masks, drawn));
+        }
+        if ((mask is not null || rectMask is not null) && t is RectTransform maskRect) masks = new MaskNode(maskRect, masks);
+        foreach (var child in t.Children) Walk(child, batch, sortingOrder, state, masks, isBatchRoot: false);
+    }
+
+    private readonly record struct GroupState(float alpha, bool blocksRaycasts);
+
+    private readonly record struct UIEntry(Graphic graphic, Canvas canvas, int sortingOrder, float alpha, bool blocksRaycasts, MaskNode? masks, bool drawn);
+
+    /// <summary>A mask above a graphic, linked to the masks above it.</summary>
+    private sealed class MaskNode(RectTransform rect, MaskNode? parent)
+    {
+        public RectTransform rect { get; } = rect;
+        public MaskNode? parent { get; } = parent;
+
+        /// <summary>The overlap of the screen bounds of this mask and every mask above it.</summary>
+        public Rect ScreenClip()
+        {
+            var own = RectTransformUtility.ScreenBounds(rect);
+            return parent is null ? own : Rect.Intersect(own, parent.ScreenClip());
+        }
+    }
+}
