@@ -162,7 +162,7 @@ internal sealed class SceneDrawList
                 Opaque.Add(Hull(glow, mesh, world, scale, glow.OutlineWidth, glow.OutlineColor, depth, 2000));
             if (glow.glow && glow.glowSpread > 0)
             {
-                const int layers = 3;
+                const int layers = 2;
                 float start = glow.outline ? glow.OutlineWidth : 0f;
                 for (int k = layers; k >= 1; k--)
                 {

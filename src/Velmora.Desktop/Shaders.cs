@@ -39,6 +39,32 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The same as <see cref="LitVertex"/> for many copies of one mesh in one draw: each copy brings its own model matrix.</summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragColor = vertexColor;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -81,24 +107,37 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>One direction of a separable blur (nine taps); used twice for soft board shadows.</summary>
+    /// <summary>A 3 × 3 blur of nine bilinear taps (each an average of four texels), for softening the small shadow mask.</summary>
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 texelStep;
+        uniform vec2 spread;
         out vec4 finalColor;
         void main()
         {
-            float w[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
-            vec4 sum = texture(texture0, fragTexCoord) * w[0];
-            for (int i = 1; i < 5; i++)
-            {
-                sum += texture(texture0, fragTexCoord + texelStep * float(i)) * w[i];
-                sum += texture(texture0, fragTexCoord - texelStep * float(i)) * w[i];
-            }
-            finalColor = sum * fragColor;
+            vec2 dx = vec2(spread.x, 0.0);
+            vec2 dy = vec2(0.0, spread.y);
+            float a = texture(texture0, fragTexCoord).a * 0.25;
+            a += (texture(texture0, fragTexCoord + dx).a + texture(texture0, fragTexCoord - dx).a
+                + texture(texture0, fragTexCoord + dy).a + texture(texture0, fragTexCoord - dy).a) * 0.125;
+            a += (texture(texture0, fragTexCoord + dx + dy).a + texture(texture0, fragTexCoord - dx + dy).a
+                + texture(texture0, fragTexCoord + dx - dy).a + texture(texture0, fragTexCoord - dx - dy).a) * 0.0625;
+            finalColor = vec4(1.0, 1.0, 1.0, a);
+        }
+        """;
+
+    /// <summary>Lays the softened shadow mask over the board in the shadow colour.</summary>
+    public const string ShadowCompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb, texture(texture0, fragTexCoord).a * fragColor.a);
         }
         """;
 }

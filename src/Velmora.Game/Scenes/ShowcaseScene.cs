@@ -65,7 +65,8 @@ public static class ShowcaseScene
         var board = new GameObject(world, "Board");
         board.transform.position = new Vector3(0, 0.2f, 0);
 
-        var rim = Child(world, board, "Rim", new Vector3(0, 0, 0.55f));
+        // The rim sits a hair below the cloth so the cloth alone covers the middle.
+        var rim = Child(world, board, "Rim", new Vector3(0, 0, 0.6f));
         var rimRenderer = MeshRenderer.AddTo(rim, PrimitiveMesh.RoundedBox(new Vector3(9.6f, 14.4f, 1.1f), 0.55f, 5), look.BoardRim);
         rimRenderer.receiveShadows = true;
         rimRenderer.castShadows = false;
@@ -79,7 +80,7 @@ public static class ShowcaseScene
 
         // A stitched seam round the cloth.
         var stitches = Child(world, board, "Stitches", Vector3.Zero);
-        var dash = PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.06f, 0.04f), 0.025f, 2);
+        var dash = PrimitiveMesh.Box(new Vector3(0.26f, 0.06f, 0.04f));
         foreach (var (p, angle) in RoundedRectPath(new Vector2(8.2f, 13.0f), 0.5f, 0.44f))
         {
             var s = Child(world, stitches, "Stitch", new Vector3(p, -0.02f));
@@ -109,7 +110,7 @@ public static class ShowcaseScene
         spline.RebuildImmediate();
         float length = spline.CalculateLength();
 
-        var toothMesh = PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.12f, 0.15f), 0.05f, 3);
+        var toothMesh = PrimitiveMesh.Box(new Vector3(0.26f, 0.12f, 0.15f));
         var tooth = new Template("Showcase/Tooth", w =>
         {
             var go = new GameObject(w, "Tooth");
