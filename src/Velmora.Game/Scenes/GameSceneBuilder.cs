@@ -82,12 +82,14 @@ internal static class GameSceneBuilder
         var backdrop = Child(world, board, "Backdrop");
         var backdropSprite = backdrop.AddComponent<SpriteRenderer>();
         backdropSprite.sortingOrder = -20;
+        backdropSprite.receiveShadows = true; // a picture of the board: drawn under everything on it
         backdrop.AddComponent<SpriteStretch>().keepAspectRatio = true;
         controller.sprBackgroundSexy = backdropSprite;
 
         var ground = Child(world, board, "Ground");
         var groundSprite = ground.AddComponent<SpriteRenderer>();
         groundSprite.sortingOrder = -10;
+        groundSprite.receiveShadows = true;
         ground.AddComponent<SpriteStretch>().keepAspectRatio = true;
         controller.sprGround = groundSprite;
 
