@@ -28,6 +28,7 @@ public class ZipperSetUpTests
         Assert.Equal(expected, zipper.leftTeeth.Count);
         Assert.Equal(expected, zipper.rightTeeth.Count);
         Assert.Equal(expected, zipper.leftTeethController!.spawned.Count);
+        Assert.Empty(rig.Errors());
     }
 
     [Fact]
@@ -143,6 +144,27 @@ public class ZipperSetUpTests
         Assert.Equal(Color.white, zipper.leftTeeth[0].originMat!.color);
         Assert.Equal(warm ? zipper.yellowEndNode : zipper.endNodeRenderer!.sharedMaterial, zipper.endNodeRenderer!.sharedMaterial);
         Assert.Equal(warm, zipper.endNodeRenderer.sharedMaterial == zipper.yellowEndNode);
+    }
+
+    [Fact]
+    public void SetUp_AMoveStartedBeforeTheColoursKeepsItsPartedTeethSeeThrough()
+    {
+        using var rig = new ZipperRig();
+        var zipper = rig.Create(ZipperRig.Straight(2f), setUp: false);
+        zipper.ChangeColor();
+        rig.Frames(4);
+
+        zipper.Move(false);
+        rig.Frames(1);
+        rig.Run(ZipperRig.RunSeconds(zipper) + 0.05);
+
+        Assert.True(zipper.isSetUp);
+        foreach (var tooth in zipper.leftTeeth.Concat(zipper.rightTeeth))
+        {
+            var material = tooth.meshRenderer!.sharedMaterial;
+            Assert.Equal(MaterialRenderMode.Transparent, material.renderMode);
+            Assert.Equal((Color)ZipperController.AlternateTransparentColor, material.color);
+        }
     }
 
     [Theory]

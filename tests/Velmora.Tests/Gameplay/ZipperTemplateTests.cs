@@ -78,6 +78,27 @@ public class ZipperTemplateTests
     }
 
     [Fact]
+    public void Opening_ShowsTheBackdropPictureWhereItLiesOnTheBoard()
+    {
+        using var rig = new ZipperRig();
+        var zipper = rig.Create(ZipperRig.Straight(1f));
+        var picture = rig.World.Resources.Load<Sprite>($"{GroundPictures.BackdropFolder}/{GroundPictures.Backdrop}")!;
+        var backdrop = new GameObject(rig.World, "Backdrop").AddComponent<SpriteRenderer>();
+        backdrop.sprite = picture;
+        backdrop.size = new Vector2(8f, 12f);
+        backdrop.transform.position = new Vector3(1f, 2f, 0.1f);
+        backdrop.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
+
+        zipper.ShowThrough(backdrop);
+
+        var mask = zipper.mask!;
+        Assert.Same(picture.texture, mask.fillTexture);
+        // The picture's top left corner maps to texture (0, 0) and its bottom right to (1, 1), rows downwards.
+        Assert.Equal(new Vector2(0f, 0f), mask.FillUV(new Vector3(1f - 6f, 2f + 9f, 0f)));
+        Assert.Equal(new Vector2(1f, 1f), mask.FillUV(new Vector3(1f + 6f, 2f - 9f, 0f)));
+    }
+
+    [Fact]
     public void EndMarker_TakesTheYellowMaterialInTheWarmColourSet()
     {
         using var rig = new ZipperRig();
