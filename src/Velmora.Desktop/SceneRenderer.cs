@@ -358,7 +358,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
-            float width = TextLayout.LineWidth(font, line, scale, spacing);
+            float width = GlyphMetrics.LineWidth(font, line, scale, spacing);
             float x = text.alignment switch
             {
                 WorldTextAlignment.Left => 0f,
@@ -382,7 +382,7 @@ internal sealed class SceneRenderer : IDisposable
                     Quad(world, new(gx, gy - gh, 0), new(gx + gw, gy - gh, 0), new(gx + gw, gy, 0), new(gx, gy, 0),
                         new(u0, v1), new(u1, v1), new(u1, v0), new(u0, v0));
                 }
-                x += TextLayout.Advance(font, index, scale) + spacing;
+                x += GlyphMetrics.Advance(font, index, scale) + spacing;
             }
         }
     }

@@ -35,7 +35,12 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer(_meshes, _textures, _fonts);
         _ui = new UIRenderer(_textures, _fonts);
         _audio = new AudioDevice(world.Log, options.Audio);
+        // Labels wrap and fit by the font that draws them.
+        UISystem.For(world).textMeasurer = _ui.Measurer;
     }
+
+    /// <summary>Raised after the scene and the UI are drawn, before the frame is shown (for overlays and tools).</summary>
+    public event Action<WindowHost>? FrameDrawn;
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount => _frame;
@@ -127,6 +132,7 @@ public sealed class WindowHost : IDisposable
         {
             _scene.Draw(world);
             _ui.Draw(world);
+            FrameDrawn?.Invoke(this);
             if (_pendingScreenshot is { } path)
             {
                 _pendingScreenshot = null;
