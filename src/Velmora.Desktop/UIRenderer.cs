@@ -19,8 +19,6 @@ namespace Velmora.Desktop;
 /// </summary>
 internal sealed class UIRenderer : IDisposable
 {
-    private const int ShadowLayers = 5;
-
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly List<Vector2> _loop = new();
@@ -128,26 +126,27 @@ internal sealed class UIRenderer : IDisposable
         };
     }
 
-    /// <summary>A soft drop shadow: the shape offset and drawn a few times, each a little larger and fainter.</summary>
-    private void DrawShadow(Graphic graphic, in UIDrawItem item, ImageShape shape, Rect rect, float radius, int segments)
+    /// <summary>
+    /// A soft drop shadow: the shape, offset, with a feathered edge — a core at the shadow's alpha and a ring
+    /// that fades to nothing across <see cref="Graphic.shadowSoftness"/>. Where an opaque shape covers the
+    /// whole core, only the ring is drawn.
+    /// </summary>
+    private void DrawShadow(Image image, in UIDrawItem item, ImageShape shape, Rect rect, float radius, int segments)
     {
-        var colour = graphic.shadowColor * item.multiply;
-        var offset = graphic.shadowOffset;
+        var colour = (image.shadowColor * item.multiply).ToRaylib();
+        var offset = image.shadowOffset;
         var shifted = new Rect(rect.x + offset.X, rect.y + offset.Y, rect.width, rect.height);
-        float soft = MathF.Max(0f, graphic.shadowSoftness);
-        int layers = soft <= 0f ? 1 : ShadowLayers;
-        // Each layer adds the same share, so the middle reaches the shadow's own alpha.
-        float layerAlpha = layers == 1 ? colour.a : 1f - MathF.Pow(1f - colour.a, 1f / layers);
-        var layerColour = colour.WithAlpha(layerAlpha).ToRaylib();
+        float soft = MathF.Max(0f, image.shadowSoftness);
         int shadowSegments = Math.Max(segments, UIShapes.CornerSegments((radius + soft) * item.pixelScale));
-        for (int k = layers - 1; k >= 0; k--)
+        UIShapes.Outline(_loop, shape, shifted, radius, -soft * 0.5f, shadowSegments);
+        bool coreHidden = image.activeSprite is null && item.color.a >= 0.99f && (!image.useGradient || (image.gradientTop.a >= 0.99f && image.gradientBottom.a >= 0.99f))
+            && image.type != Image.Type.Filled && MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)) <= soft * 0.5f;
+        UseShapeTexture();
+        if (!coreHidden)
         {
-            float grow = layers == 1 ? 0f : -soft * 0.3f + soft * k / (layers - 1);
-            UIShapes.Outline(_loop, shape, shifted, radius, grow, shadowSegments);
             Rlgl.CheckRenderBatchLimit(_loop.Count * 3);
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.Color4ub(layerColour.R, layerColour.G, layerColour.B, layerColour.A);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
             var c = Screen(item, shifted.center);
             for (int i = 0; i < _loop.Count; i++)
             {
@@ -159,6 +158,27 @@ internal sealed class UIRenderer : IDisposable
             }
             Rlgl.End();
         }
+        if (soft <= 0f) return;
+        UIShapes.Outline(_outer, shape, shifted, radius, soft * 0.5f, shadowSegments);
+        int n = Math.Min(_loop.Count, _outer.Count);
+        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            var a = Screen(item, _loop[i]);
+            var b = Screen(item, _loop[(i + 1) % n]);
+            var oa = Screen(item, _outer[i]);
+            var ob = Screen(item, _outer[(i + 1) % n]);
+            Feather(a, colour.A, colour); Feather(oa, 0, colour); Feather(ob, 0, colour);
+            Feather(a, colour.A, colour); Feather(ob, 0, colour); Feather(b, colour.A, colour);
+        }
+        Rlgl.End();
+    }
+
+    private static void Feather(Vector2 p, byte alpha, RColor colour)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, alpha);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>A fan whose first point is its middle; vertex colours follow the image's gradient.</summary>
@@ -166,7 +186,7 @@ internal sealed class UIRenderer : IDisposable
     {
         int last = closed ? fan.Count : fan.Count - 1;
         Rlgl.CheckRenderBatchLimit(fan.Count * 3);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        UseShapeTexture();
         Rlgl.Begin(DrawMode.Triangles);
         var centre = fan[0];
         for (int i = 1; i < last; i++)
@@ -226,7 +246,7 @@ internal sealed class UIRenderer : IDisposable
     {
         var c = colour.ToRaylib();
         Rlgl.CheckRenderBatchLimit(inner.Count * 6);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        UseShapeTexture();
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         int n = Math.Min(inner.Count, outer.Count);
@@ -287,7 +307,6 @@ internal sealed class UIRenderer : IDisposable
                 TexturedVertex(item, _sector[i], SpriteUV(sprite, rect, _sector[i]));
             }
             Rlgl.End();
-            Rlgl.SetTexture(0);
             return;
         }
         var part = image.type == Image.Type.Filled ? Intersect(rect, image.GetFilledRect()) : rect;
@@ -352,7 +371,6 @@ internal sealed class UIRenderer : IDisposable
         TexturedVertex(item, new Vector2(part.xMax, part.yMin), new Vector2(uvMax.X, uvMin.Y));
         TexturedVertex(item, new Vector2(part.xMax, part.yMax), uvMax);
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     // ---- text ----
@@ -394,7 +412,7 @@ internal sealed class UIRenderer : IDisposable
             var caret = new Rect(top.X, top.Y - layout.lineHeight, field!.caretWidth, layout.lineHeight);
             UIShapes.Outline(_loop, ImageShape.Rectangle, caret, 0f, 0f, 1);
             var c = (field.caretColor * item.multiply).ToRaylib();
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            UseShapeTexture();
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var s0 = Screen(item, _loop[0]);
@@ -433,6 +451,18 @@ internal sealed class UIRenderer : IDisposable
     }
 
     // ---- helpers ----
+
+    /// <summary>Shapes are drawn with the bold font's atlas at its white spot, so they batch with the labels.</summary>
+    private void UseShapeTexture()
+    {
+        if (_fonts.HasWhite(FontWeight.Bold))
+        {
+            var uv = _fonts.WhiteUV(FontWeight.Bold);
+            Rlgl.SetTexture(_fonts.Bold.Texture.Id);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+        }
+        else Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
 
     private Vector2 Screen(in UIDrawItem item, Vector2 local)
     {
