@@ -84,12 +84,19 @@ internal sealed class GroundCache : IDisposable
         Renders++;
     }
 
-    /// <summary>Covers the window with the picture (and clears the depth buffer for what comes on top).</summary>
-    public void Draw()
+    /// <summary>
+    /// Covers the window with the picture (clearing the depth buffer for what comes on top), darkened under
+    /// <paramref name="shadowMask"/> in <paramref name="shadowColour"/> (alpha = strength, 0 for none).
+    /// </summary>
+    public void Draw(Shader groundShader, int maskLocation, int colourLocation, Raylib_cs.Texture2D shadowMask, Vector4 shadowColour)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginShaderMode(groundShader);
+        Raylib.SetShaderValue(groundShader, colourLocation, shadowColour, ShaderUniformDataType.Vec4);
+        if (shadowMask.Id != 0) Raylib.SetShaderValueTexture(groundShader, maskLocation, shadowMask);
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
             new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -23,7 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SceneDrawList _list = new();
     private readonly LitProgram _single;
     private readonly LitProgram _instanced;
-    private readonly Shader _shadowComposite;
+    private readonly Shader _groundShader;
+    private readonly int _groundMask;
+    private readonly int _groundShadow;
     private readonly Shader _blur;
     private readonly int _blurSpread;
     private readonly GroundCache _ground = new();
@@ -42,7 +44,9 @@ internal sealed class SceneRenderer : IDisposable
         _fonts = fonts;
         _single = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
         _instanced = new LitProgram(Shaders.LitInstancedVertex, Shaders.LitFragment, instanced: true);
-        _shadowComposite = Raylib.LoadShaderFromMemory(null, Shaders.ShadowCompositeFragment);
+        _groundShader = Raylib.LoadShaderFromMemory(null, Shaders.GroundFragment);
+        _groundMask = Raylib.GetShaderLocation(_groundShader, "shadowMask");
+        _groundShadow = Raylib.GetShaderLocation(_groundShader, "shadowColor");
         _blur = Raylib.LoadShaderFromMemory(null, Shaders.BlurFragment);
         _blurSpread = Raylib.GetShaderLocation(_blur, "spread");
         _material = Raylib.LoadMaterialDefault();
@@ -92,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
     /// One camera's view. Off-screen first (the board picture when it is out of date, the shadow mask),
     /// then the window in one go: board picture, live receivers, shadows, opaque, transparent.
     /// </summary>
-    private void DrawCamera(World world, Camera camera, RenderSettings settings, bool first)
+    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first)
     {
         var t = camera.transform;
         var position = t.position;
@@ -113,6 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         float shadowStrength = light?.shadowStrength ?? 0.3f;
         SetFrameUniforms(settings, lightDir, lightColour, position, forward, camera.orthographic);
 
+        SetShadowUniforms(Vector4.Zero);
         List<DrawItem> liveReceivers = _list.Receivers;
         if (first)
         {
@@ -127,13 +132,17 @@ internal sealed class SceneRenderer : IDisposable
 
         bool shadows = _list.Casters.Count > 0 && shadowStrength > 0f;
         if (shadows) RenderShadowMask(view, lightDir, settings);
+        var shadow = shadows ? new Vector4(ShadowColour.r, ShadowColour.g, ShadowColour.b, Mathf.Clamp01(shadowStrength)) : Vector4.Zero;
 
-        if (first) _ground.Draw();
+        // The board picture with its shadows, then the receivers that keep changing, which take the shadows themselves.
+        if (first) _ground.Draw(_groundShader, _groundMask, _groundShadow, _shadowSoft.Texture, shadow);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowSoft.Texture;
+        SetShadowUniforms(shadow);
         Raylib.BeginMode3D(view);
         foreach (var item in liveReceivers) DrawItem(item);
+        Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
-
-        if (shadows) CompositeShadows(shadowStrength);
+        SetShadowUniforms(Vector4.Zero);
 
         Raylib.BeginMode3D(view);
         DrawOpaque(_list.Opaque);
@@ -372,7 +381,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
-            float width = TextLayout.LineWidth(font, line, scale, spacing);
+            float width = GlyphMetrics.LineWidth(font, line, scale, spacing);
             float x = text.alignment switch
             {
                 WorldTextAlignment.Left => 0f,
@@ -396,7 +405,7 @@ internal sealed class SceneRenderer : IDisposable
                     Quad(world, new(gx, gy - gh, 0), new(gx + gw, gy - gh, 0), new(gx + gw, gy, 0), new(gx, gy, 0),
                         new(u0, v1), new(u1, v1), new(u1, v0), new(u0, v0));
                 }
-                x += TextLayout.Advance(font, index, scale) + spacing;
+                x += GlyphMetrics.Advance(font, index, scale) + spacing;
             }
         }
     }
@@ -557,15 +566,14 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly Velmora.Engine.Mesh ShadowProxy = PrimitiveMesh.Box();
 
-    /// <summary>Darkens the board under the softened mask in a cool shadow colour.</summary>
-    private void CompositeShadows(float strength)
+    /// <summary>The cool colour the board darkens towards in shadow.</summary>
+    private static readonly EColor ShadowColour = new(0.16f, 0.12f, 0.32f);
+
+    private void SetShadowUniforms(Vector4 shadow)
     {
-        var tint = new EColor(0.16f, 0.12f, 0.32f, Mathf.Clamp01(strength)).ToRaylib();
-        Raylib.BeginShaderMode(_shadowComposite);
-        Raylib.DrawTexturePro(_shadowSoft.Texture, new Rectangle(0, 0, _shadowSoft.Texture.Width, -_shadowSoft.Texture.Height),
-            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, tint);
-        Raylib.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _single.SetShadow(shadow, size);
+        _instanced.SetShadow(shadow, size);
     }
 
     /// <summary>Projects world points onto the plane z = <paramref name="planeZ"/> along <paramref name="light"/> (row vectors).</summary>
@@ -586,7 +594,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_shadowSoft.Id != 0) Raylib.UnloadRenderTexture(_shadowSoft);
         _ground.Dispose();
         Raylib.UnloadShader(_blur);
-        Raylib.UnloadShader(_shadowComposite);
+        Raylib.UnloadShader(_groundShader);
         _single.Dispose();
         _instanced.Dispose();
     }

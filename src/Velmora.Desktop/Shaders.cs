@@ -84,13 +84,21 @@ internal static class Shaders
         uniform float lit;
         uniform float gloss;
         uniform vec4 emission;
+        uniform sampler2D texture1;  // the softened shadow mask, laid over the window
+        uniform vec4 shadowColor;    // rgb, and strength in alpha; 0 for surfaces that take no shadow
+        uniform vec2 screenSize;
         out vec4 finalColor;
+        vec3 shade(vec3 colour)
+        {
+            float s = shadowColor.a > 0.0 ? texture(texture1, gl_FragCoord.xy / screenSize).a * shadowColor.a : 0.0;
+            return mix(colour, shadowColor.rgb, s);
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (lit < 0.5)
             {
-                finalColor = vec4(base.rgb + emission.rgb, base.a);
+                finalColor = vec4(shade(base.rgb + emission.rgb), base.a);
                 return;
             }
             vec3 n = normalize(fragNormal);
@@ -103,7 +111,7 @@ internal static class Shaders
             float spec = pow(max(dot(n, h), 0.0), 40.0) * gloss;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
             vec3 colour = base.rgb * (ambient + lightColor * wrap * 0.75) + lightColor * spec + vec3(rim);
-            finalColor = vec4(colour + emission.rgb, base.a);
+            finalColor = vec4(shade(colour + emission.rgb), base.a);
         }
         """;
 
@@ -128,16 +136,20 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Lays the softened shadow mask over the board in the shadow colour.</summary>
-    public const string ShadowCompositeFragment = """
+    /// <summary>Lays the board picture over the window with the softened shadow mask already applied: one pass for both.</summary>
+    public const string GroundFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMask;
+        uniform vec4 shadowColor;   // rgb, and strength in alpha (0: no shadows this frame)
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(fragColor.rgb, texture(texture0, fragTexCoord).a * fragColor.a);
+            vec3 ground = texture(texture0, fragTexCoord).rgb;
+            float s = shadowColor.a > 0.0 ? texture(shadowMask, fragTexCoord).a * shadowColor.a : 0.0;
+            finalColor = vec4(mix(ground, shadowColor.rgb, s), 1.0);
         }
         """;
 }
