@@ -93,6 +93,11 @@ internal static class GameSceneBuilder
         ground.AddComponent<SpriteStretch>().keepAspectRatio = true;
         controller.sprGround = groundSprite;
 
+        var hidden = Child(world, board, "HiddenPicture").AddComponent<SpriteRenderer>();
+        hidden.sprite = world.Resources.Load<Sprite>($"{GroundPictures.BackdropFolder}/{GroundPictures.Backdrop}");
+        hidden.enabled = false;
+        controller.sprHiddenPicture = hidden;
+
         controller.circleMask = Child(world, board, "CircleMask").transform;
         board.SetActive(false);
     }
