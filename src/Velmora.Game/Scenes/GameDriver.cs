@@ -68,7 +68,8 @@ public static class GameDriver
         ScriptRunner.Expect(args, 1, "play LEVEL");
         int level = ScriptRunner.ParseInt(args[0], "level");
         if (!world.Resources.Exists(LevelFiles.LevelPath(level))) throw new ScriptFailure($"there is no level file {LevelFiles.LevelPath(level)}");
+        // A script's first line runs before the first frame: let the game scene start up first.
+        for (int frame = 0; GameplayController.instance is { hasStarted: false } && frame < 10; frame++) yield return true;
         if (!LevelChanger.Play(world, level)) throw new ScriptFailure("the game scene is not running");
-        yield break;
     }
 }

@@ -63,4 +63,19 @@ public sealed class GameDriverTests : IDisposable
         Assert.Equal(3, game.Controller.zippers.Count);
         Assert.Equal(GameplayStatus.Playing, game.Status);
     }
+
+    [Fact]
+    public void Play_AsAScriptsFirstLine_WaitsForTheGameToStartUp()
+    {
+        using var test = new TestWorld(b => b.ResourcesPath = ShippedLevels.ResourcesPath);
+        VelmoraGame.Install(test.World);
+        VelmoraGame.Start(test.World);
+        var runner = VelmoraGame.CreateScriptRunner(test.World, TextWriter.Null);
+
+        Assert.Equal(0, runner.RunHeadless(["play 4", "frames 2"]));
+
+        Assert.Equal(4, GameplayController.instance!.zippers.Count);
+        Assert.Equal(GameplayStatus.Playing, GameplayController.instance.gameplayStatus);
+        Assert.Equal(["UIInGame"], UIController.instance!.ActiveScreenNames());
+    }
 }

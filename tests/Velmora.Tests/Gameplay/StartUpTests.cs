@@ -43,4 +43,20 @@ public sealed class StartUpTests
         Assert.Contains("UIInGame", game.Screens);
         Assert.Equal(7, game.Manager.Level);
     }
+
+    [Fact]
+    public void LevelChanger_FromTheHomeScreen_ClosesEveryDialogAndPlays()
+    {
+        using var game = new GameSession();
+        game.Play(7);
+        VelmoraGame.Start(game.World);
+        game.Frames(2);
+        Assert.Contains("UIDailyBonus", game.Screens);
+
+        game.Play(4);
+
+        Assert.Equal(["UIInGame"], game.Screens);
+        Assert.Equal(GameplayStatus.Playing, game.Status);
+        Assert.Equal(4, game.Controller.zippers.Count);
+    }
 }

@@ -132,8 +132,12 @@ public class GameplayController : Behaviour, IZipperBoard
         if (instance is null) _instance = this;
     }
 
+    /// <summary>The start-up has run (the stage table is loaded and the first screen chosen).</summary>
+    public bool hasStarted { get; private set; }
+
     protected override void Start()
     {
+        hasStarted = true;
         levelsProgress = LevelFiles.LoadStageTable(world);
         int level = Manager.instance?.Level ?? 1;
         if (level < FirstLevelWithHome)
