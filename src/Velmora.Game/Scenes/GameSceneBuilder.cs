@@ -106,6 +106,7 @@ internal static class GameSceneBuilder
     private static Hammer BuildHammer(World world)
     {
         var root = new GameObject(world, "Hammer");
+        root.transform.localScale = new Vector3(1.4f); // big enough to read as a blow from across the board
         var hammer = root.AddComponent<Hammer>();
         var graphics = Child(world, root, "Graphics");
         // The strike ends with the shaft pointing up and to the left; the grip sits down and to the right of the handle.

@@ -263,7 +263,7 @@ internal static class GameSceneScreens
         dialog.group = group.transform;
         dialog.txtBoosterName = ScreenKit.Label(world, group.transform, "txtBoosterName", "Hammer", 68, ScreenKit.VioletDeep);
         ScreenKit.Place(dialog.txtBoosterName.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(700f, 90f));
-        dialog.txtDescription = ScreenKit.Label(world, group.transform, "txtDescription", "", 44, ScreenKit.Ink, bold: false);
+        dialog.txtDescription = ScreenKit.Label(world, group.transform, "txtDescription", "", 40, ScreenKit.Ink, bold: false);
         ScreenKit.Place(dialog.txtDescription.gameObject, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(820f, 110f));
         var close = ScreenKit.Button(world, group.transform, "ButtonClose", "X", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(96f, 96f), ScreenKit.Pink, Color.FromHex("#E0335F"), dialog.OnClickButtonClose, 52);
         _ = close;
