@@ -37,9 +37,8 @@ internal static class WindowMode
     private static IEnumerable<bool> Screenshot(string[] args)
     {
         ScriptRunner.Expect(args, 1, "screenshot FILE");
-        var host = WindowHost.Current ?? throw new ScriptFailure("screenshot needs the window");
+        var host = WindowHost.Current ?? throw new ScriptFailure("screenshot needs a window");
         host.RequestScreenshot(args[0]);
-        yield return true;
         yield return true;
     }
 }

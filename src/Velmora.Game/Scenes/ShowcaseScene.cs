@@ -52,7 +52,7 @@ public static class ShowcaseScene
         go.transform.eulerAngles = new Vector3(-18f, 0, 0);
         var fit = go.AddComponent<ShowcaseCameraFit>();
         fit.focus = Vector3.Zero;
-        fit.referenceSize = 9.1f;
+        fit.referenceSize = 9.35f;
         // The board sits between the top bar and the tray: 135 of the 1920 canvas units above the middle.
         fit.screenOffset = 135f / 1920f * 2f;
         fit.Apply();
@@ -117,7 +117,7 @@ public static class ShowcaseScene
         spline.RebuildImmediate();
         float length = spline.CalculateLength();
 
-        var toothMesh = PrimitiveMesh.Box(new Vector3(0.26f, 0.12f, 0.15f));
+        var toothMesh = PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.12f, 0.15f), 0.045f, 1);
         var tooth = new Template("Showcase/Tooth", w =>
         {
             var go = new GameObject(w, "Tooth");
