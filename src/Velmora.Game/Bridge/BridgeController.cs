@@ -17,6 +17,9 @@ public class BridgeController : Behaviour
     /// <summary>True once the game scene's profile manager has started; banners and the idle interstitial wait for it.</summary>
     public bool isLoadGameSuccess;
 
+    /// <summary>True once the analytics back end reported its dependencies available; the time service's start waits for it.</summary>
+    public bool isCheckFirebase;
+
     /// <summary>The player's notification setting, "IsNotification" in the settings store, on by default.</summary>
     public bool IsNotification
     {
@@ -36,6 +39,9 @@ public class BridgeController : Behaviour
     /// <summary>Analytics: the player earned <paramref name="amountEarn"/> of a currency from <paramref name="source"/>.</summary>
     public void LogEarnCurrency(string typeCurrency, int amountEarn, string source) =>
         Debug.Log($"Earn currency: {typeCurrency} {amountEarn} from {source}");
+
+    /// <summary>Analytics user property: days since the player's first day of play, as decimal text.</summary>
+    public void SetPropertyRetendDay(string value) => Debug.Log($"User property retent_type: {value}");
 
     /// <summary>Analytics user property: coins earned over the player's lifetime, as decimal text.</summary>
     public void SetPropertyCoinEarn(string value) => Debug.Log($"User property coin_earn: {value}");
