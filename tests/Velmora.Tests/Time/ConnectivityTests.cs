@@ -163,6 +163,20 @@ public class ConnectivityTests
         Assert.Equal(3, m.Events.Count);
     }
 
+    [Fact]
+    public void ACheckThatFindsTheDeviceOnline_CancelsThePendingRecheck()
+    {
+        using var m = new MonitorLaunch();
+        m.T.Net.Lookup = _ => m.T.Now < 3 ? FakeAnswer.Fail() : FakeAnswer.Resolve();
+        m.T.Run(5); // offline at the first check, a re-check pending for about 16 s
+
+        m.Monitor.Check();
+        m.T.Run(30);
+
+        Assert.Equal(["disconnect", "connect"], m.Names);
+        Assert.Equal(11, m.T.Net.Lookups.Length);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
