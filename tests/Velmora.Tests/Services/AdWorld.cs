@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Http;
 using Velmora.Engine;
 using Velmora.Game;
 
@@ -32,6 +34,9 @@ internal sealed class AdWorld : IDisposable
             ads?.Invoke(format, s);
         });
         ServiceSinks.Use(World, Sink, Sink);
+        // An online device: every host resolves at once, and web requests fail at once rather than going out.
+        World.Net.Resolver = (_, _) => Task.FromResult(new[] { IPAddress.Loopback });
+        World.Net.Transport = (url, _) => Task.FromException<HttpResponseMessage>(new HttpRequestException("no web in the ad tests: " + url));
         settings?.Invoke(World.Prefs);
         new GameObject(World, "MyTime").AddComponent<MyTime>();
         Bridge = ServiceObjects.Create(World, testAds);
@@ -42,6 +47,8 @@ internal sealed class AdWorld : IDisposable
             Manager.Level = level;
         }
         Frames(6); // the networks start and their first loads answer
+        // The connectivity monitor comes up with the second network; its first check would wait a second.
+        if (ConnectInternetManager.instance is { } monitor) monitor.isOnline = true;
     }
 
     public World World => _test.World;
