@@ -12,6 +12,9 @@ public sealed class ScreenInfo
     public int height { get; private set; }
     public float aspect => height == 0 ? 1f : width / (float)height;
 
+    /// <summary>Seconds without input before the device may dim the screen, or a <see cref="SleepTimeout"/> value.</summary>
+    public int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
     public void Resize(int newWidth, int newHeight)
     {
         width = Math.Max(1, newWidth);
@@ -54,4 +57,15 @@ public static class Screen
 {
     public static int width => World.Current.Screen.width;
     public static int height => World.Current.Screen.height;
+    public static int sleepTimeout { get => World.Current.Screen.sleepTimeout; set => World.Current.Screen.sleepTimeout = value; }
+}
+
+/// <summary>The special values of <see cref="Screen.sleepTimeout"/>.</summary>
+public static class SleepTimeout
+{
+    /// <summary>The screen never dims while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>The device's own setting decides.</summary>
+    public const int SystemSetting = -2;
 }

@@ -3,8 +3,8 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// Starts the main ad network and then the fallback network, in that order, when its object starts. It does
-/// the start-up sequence's part in this while the game begins in the game scene.
+/// Starts the main ad network and then the fallback network, in that order, when its object starts. It stands in
+/// for the start-up sequence when a run begins past the loading scene (tests and tools that start in the game scene).
 /// </summary>
 public class AdNetworkStarter : Behaviour
 {

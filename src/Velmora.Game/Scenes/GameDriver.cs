@@ -4,14 +4,27 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The game's part of the headless driver: commands that tap a zipper and start a level, the board's
-/// fields of the state dump, and the conditions scripts wait for.
+/// fields of the state dump, and the conditions scripts wait for. A run begins in the loading scene, so the
+/// board commands wait for the game scene to come up, and clicking a consent button waits the frame the
+/// consent dialog needs to appear.
 /// </summary>
 public static class GameDriver
 {
+    /// <summary>How long the board commands wait for the game scene: the loading scene, an app-open ad and its time-out fit in it.</summary>
+    public const double GameSceneWaitSeconds = 30;
+
+    /// <summary>How long clicking a consent button waits for the dialog while the consent step is still asking.</summary>
+    public const double ConsentDialogWaitSeconds = 2;
+
     public static void Install(World world, ScriptRunner runner)
     {
-        runner.Commands["tap-zipper"] = args => TapZipper(runner, args);
+        runner.Commands["tap-zipper"] = args => TapZipper(world, runner, args);
         runner.Commands["play"] = args => Play(world, args);
+        foreach (var name in new[] { "click", "click?" })
+        {
+            var click = runner.Commands[name];
+            runner.Commands[name] = args => ClickOnceConsentAsks(world, args, click);
+        }
 
         var dump = runner.Dump;
         dump.Set("status", () => (GameplayController.instance?.gameplayStatus ?? GameplayStatus.Idle).ToString());
@@ -25,6 +38,48 @@ public static class GameDriver
                 : throw new ScriptFailure($"'{arg}' is not a play state (known: {string.Join(", ", Enum.GetNames<GameplayStatus>())})");
         runner.Conditions["screen"] = arg => UIController.instance?.ActiveScreenNames().Contains(arg) ?? false;
         runner.Conditions["moves"] = arg => GameplayController.instance?.TotalMoves == ScriptRunner.ParseInt(arg, "moves");
+        runner.Conditions["scene"] = arg => IsActiveScene(world, arg);
+    }
+
+    /// <summary>The active scene has the name or build number <paramref name="nameOrNumber"/>.</summary>
+    public static bool IsActiveScene(World world, string nameOrNumber)
+    {
+        var active = world.Scenes.ActiveScene;
+        return active.name == nameOrNumber
+            || int.TryParse(nameOrNumber, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int number) && active.buildIndex == number;
+    }
+
+    /// <summary>Frames until the game scene's play controller has started, failing with the likely reason after <see cref="GameSceneWaitSeconds"/>.</summary>
+    private static IEnumerable<bool> WaitForGameScene(World world)
+    {
+        double end = world.Time.RealSeconds + GameSceneWaitSeconds;
+        while (GameplayController.instance is not { hasStarted: true })
+        {
+            if (world.Time.RealSeconds >= end)
+            {
+                string why = world.FindObjectOfType<CMP>() is { isDone: false }
+                    ? $"the consent dialog is still waiting for an answer (click {CMP.AgreeButtonName} first)"
+                    : "the game scene never started";
+                throw new ScriptFailure($"{why} within {GameSceneWaitSeconds} s");
+            }
+            yield return true;
+        }
+    }
+
+    /// <summary>
+    /// Clicks as <paramref name="click"/> does; for a consent button it first lets the consent step show its dialog
+    /// (it appears in the loading scene's first frame), so a script may begin with the click.
+    /// </summary>
+    private static IEnumerable<bool> ClickOnceConsentAsks(World world, string[] args, ScriptRunner.Command click)
+    {
+        string name = string.Join(' ', args).Trim();
+        if (name is CMP.AgreeButtonName or CMP.DeclineButtonName)
+        {
+            double end = world.Time.RealSeconds + ConsentDialogWaitSeconds;
+            while (world.FindObjectOfType<CMP>() is { isDone: false } && world.Find(CMP.DialogName) is null && world.Time.RealSeconds < end)
+                yield return true;
+        }
+        foreach (var frame in click(args)) yield return frame;
     }
 
     /// <summary>One zipper of the dump: its resting end, its motion, where its handle is along the path, and whether it still has a handle.</summary>
@@ -56,11 +111,12 @@ public static class GameDriver
         return new Vector2(point.X, point.Y);
     }
 
-    private static IEnumerable<bool> TapZipper(ScriptRunner runner, string[] args)
+    private static IEnumerable<bool> TapZipper(World world, ScriptRunner runner, string[] args)
     {
         ScriptRunner.Expect(args, 1, "tap-zipper INDEX");
-        var point = HandleScreenPoint(ScriptRunner.ParseInt(args[0], "zipper index"));
-        return runner.TapScreen(point);
+        int index = ScriptRunner.ParseInt(args[0], "zipper index");
+        foreach (var frame in WaitForGameScene(world)) yield return frame;
+        foreach (var frame in runner.TapScreen(HandleScreenPoint(index))) yield return frame;
     }
 
     private static IEnumerable<bool> Play(World world, string[] args)
@@ -68,8 +124,8 @@ public static class GameDriver
         ScriptRunner.Expect(args, 1, "play LEVEL");
         int level = ScriptRunner.ParseInt(args[0], "level");
         if (!world.Resources.Exists(LevelFiles.LevelPath(level))) throw new ScriptFailure($"there is no level file {LevelFiles.LevelPath(level)}");
-        // A script's first line runs before the first frame: let the game scene start up first.
-        for (int frame = 0; GameplayController.instance is { hasStarted: false } && frame < 10; frame++) yield return true;
+        // A script's first line runs before the first frame, and a run begins in the loading scene: let the game scene start up first.
+        foreach (var frame in WaitForGameScene(world)) yield return frame;
         if (!LevelChanger.Play(world, level)) throw new ScriptFailure("the game scene is not running");
     }
 }

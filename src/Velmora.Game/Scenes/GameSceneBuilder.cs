@@ -11,12 +11,7 @@ internal static class GameSceneBuilder
 {
     public static void Build(World world)
     {
-        // The time service outlives scene loads; it moves to the loading scene when that scene exists.
-        var services = new GameObject(world, "MyTime");
-        services.AddComponent<MyTime>();
-        EngineObject.DontDestroyOnLoad(services);
-        ServiceObjects.Create(world, VelmoraGame.Options.TestAds);
-
+        // The time service and the services object come from the loading scene and outlive it.
         new GameObject(world, "Manager").AddComponent<Manager>();
 
         var settings = RenderSettings.For(world);

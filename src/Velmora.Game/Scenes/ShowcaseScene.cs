@@ -10,7 +10,7 @@ namespace Velmora.Game;
 /// </summary>
 public static class ShowcaseScene
 {
-    public const int BuildIndex = 0;
+    public const int BuildIndex = 2;
     public const string Name = "Showcase";
 
     /// <summary>Zipper path on the board, bottom left to top right, in board units.</summary>

@@ -12,7 +12,13 @@ public sealed record GameOptions
 /// <summary>Installs the game into a world: its scenes by build number, its object templates by path, and its driver commands.</summary>
 public static class VelmoraGame
 {
+    public const int LoadingSceneBuildIndex = 0;
     public const int GameSceneBuildIndex = 1;
+    public const string LoadingSceneName = "Loading";
+    public const string GameSceneName = "Game";
+
+    /// <summary>Every launch begins in the loading scene.</summary>
+    public const int FirstScene = LoadingSceneBuildIndex;
 
     [ThreadStatic] private static GameOptions? _options;
 
@@ -22,13 +28,22 @@ public static class VelmoraGame
     public static void Install(World world, GameOptions? options = null)
     {
         Options = options ?? new GameOptions();
-        world.Scenes.Register(GameSceneBuildIndex, "Game", BuildGameScene);
+        world.Scenes.Register(LoadingSceneBuildIndex, LoadingSceneName, LoadingSceneBuilder.Build);
+        world.Scenes.Register(GameSceneBuildIndex, GameSceneName, GameSceneBuilder.Build);
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         BoardTemplates.Register(world);
     }
 
-    /// <summary>Loads the scene the game starts in.</summary>
-    public static void Start(World world) => world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+    /// <summary>
+    /// Loads the scene the game starts in: the loading scene, or another one for tests and tools. A start past the
+    /// loading scene first brings up the services the loading scene would have left running, with the ad networks
+    /// started at once.
+    /// </summary>
+    public static void Start(World world, int scene = FirstScene)
+    {
+        if (scene != LoadingSceneBuildIndex) LoadingSceneBuilder.BuildServices(world, startNetworks: true);
+        world.Scenes.LoadSceneNow(scene);
+    }
 
     /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
@@ -45,6 +60,4 @@ public static class VelmoraGame
         GameDriver.Install(world, runner);
         return runner;
     }
-
-    private static void BuildGameScene(World world) => GameSceneBuilder.Build(world);
 }

@@ -32,7 +32,8 @@ public class CommandLineTests
             Directory.CreateDirectory(dir);
             File.WriteAllText(Path.Combine(dir, "PlayerData.txt"), "not a save file");
             var output = new StringWriter();
-            int code = Program.Run(["--headless", "--data-dir", dir, "--script", "-"], output, new StringReader("dump\n"));
+            int code = Program.Run(["--headless", "--data-dir", dir, "--script", "-"], output,
+                new StringReader("click? ConsentAgree\nuntil scene Game 10\nframes 1\ndump\n"));
             Assert.Equal(0, code);
             using var dump = JsonDocument.Parse(output.ToString().Trim());
             Assert.Equal(1, dump.RootElement.GetProperty("level").GetInt32());

@@ -69,7 +69,7 @@ public sealed class GameDriverTests : IDisposable
     {
         using var test = new TestWorld(b => b.ResourcesPath = ShippedLevels.ResourcesPath);
         VelmoraGame.Install(test.World);
-        VelmoraGame.Start(test.World);
+        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
         var runner = VelmoraGame.CreateScriptRunner(test.World, TextWriter.Null);
 
         Assert.Equal(0, runner.RunHeadless(["play 4", "frames 2"]));

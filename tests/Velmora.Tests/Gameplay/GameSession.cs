@@ -5,7 +5,7 @@ using Velmora.Game;
 namespace Velmora.Tests.Gameplay;
 
 /// <summary>
-/// The whole game, headless, as the driver runs it: the game scene loaded into a fresh world with the
+/// The whole game, headless, as the driver runs it, started straight in the game scene of a fresh world with the
 /// packed resources (or a fixture folder), and a script runner with the game's commands. Scripts run
 /// line by line; helpers step the clock and read the board.
 /// </summary>
@@ -24,7 +24,7 @@ internal sealed class GameSession : IDisposable
             b.ScreenHeight = screenHeight;
         });
         VelmoraGame.Install(World);
-        VelmoraGame.Start(World);
+        VelmoraGame.Start(World, VelmoraGame.GameSceneBuildIndex);
         Runner = VelmoraGame.CreateScriptRunner(World, _output);
         World.RunFrames(1); // Start runs: the first level may open at once
     }

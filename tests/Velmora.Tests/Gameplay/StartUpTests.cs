@@ -26,7 +26,7 @@ public sealed class StartUpTests
         game.Play(7);
 
         // Coming back to the game scene with level 7 reached.
-        VelmoraGame.Start(game.World);
+        VelmoraGame.Start(game.World, VelmoraGame.GameSceneBuildIndex);
         game.Frames(2);
 
         Assert.Equal(GameplayStatus.Idle, game.Status);
@@ -49,7 +49,7 @@ public sealed class StartUpTests
     {
         using var game = new GameSession();
         game.Play(7);
-        VelmoraGame.Start(game.World);
+        VelmoraGame.Start(game.World, VelmoraGame.GameSceneBuildIndex);
         game.Frames(2);
         Assert.Contains("UIDailyBonus", game.Screens);
 

@@ -26,7 +26,7 @@ public class HouseAdDriverTests
     {
         using var test = GameWithQuickIdleAd();
         var runner = VelmoraGame.CreateScriptRunner(test.World, new StringWriter());
-        VelmoraGame.Start(test.World);
+        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
 
         Assert.Equal(0, runner.RunHeadless(["wait 3.5"]));
         var overlay = test.World.Find("HouseAd Interstitial");
@@ -47,7 +47,7 @@ public class HouseAdDriverTests
     {
         using var test = GameWithQuickIdleAd();
         var runner = VelmoraGame.CreateScriptRunner(test.World, new StringWriter());
-        VelmoraGame.Start(test.World);
+        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
         var canvas = UIObject.Create(test.World, "Screen");
         canvas.AddComponent<Canvas>();
         var play = UIObject.Create("Play", canvas.transform);
