@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
-# Smoke run of the game's window for CI: starts a virtual display, runs the game for 60 frames with
-# --screenshot, and checks the picture is not blank. Exit 0 on success, 1 with a one-line reason otherwise.
+# Smoke run of the game's window for CI: starts a virtual display and plays a first launch from a fresh
+# data folder with a short driver script (agree in the loading scene's consent dialog, wait for the game
+# scene and level 1 in play, save a screenshot of the board), then checks the picture is not blank.
+# Exit 0 on success, 1 with a one-line reason otherwise.
 # Needs: Xvfb, Mesa's software OpenGL (libgl1, libglx-mesa0, libgl1-mesa-dri), python3, the .NET SDK.
 # Usage: scripts/smoke-window.sh [SCREENSHOT.png]
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 shot=${1:-${TMPDIR:-/tmp}/velmora-smoke.png}
-frames=60
 
 if ! command -v Xvfb >/dev/null 2>&1; then
   echo "smoke-window: Xvfb is not installed (apt-get install xvfb)"
@@ -26,12 +27,13 @@ fi
 
 data=$(mktemp -d)
 xlog=$(mktemp)
+script=$(mktemp)
 Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >"$xlog" 2>&1 &
 xvfb=$!
 cleanup() {
   kill "$xvfb" 2>/dev/null
   wait "$xvfb" 2>/dev/null
-  rm -rf "$data" "$xlog"
+  rm -rf "$data" "$xlog" "$script"
 }
 trap cleanup EXIT
 
@@ -44,10 +46,13 @@ if ! kill -0 "$xvfb" 2>/dev/null; then
   exit 1
 fi
 
+# A first launch begins in the loading scene, with the consent dialog over it.
+printf '%s\n' 'click? ConsentAgree' 'until scene Game 20' 'until status Playing 10' 'wait 1' "screenshot $shot" 'frames 2' >"$script"
+
 rm -f "$shot"
 log=$(mktemp)
 DISPLAY=$display timeout 180 dotnet run --project src/Velmora.Desktop -- \
-  --data-dir "$data" --screenshot "$shot" --frames "$frames" >"$log" 2>&1
+  --data-dir "$data" --script "$script" >"$log" 2>&1
 status=$?
 if [ "$status" -ne 0 ] || [ ! -s "$shot" ]; then
   echo "smoke-window: the game exited with $status and wrote no screenshot; last lines:"

@@ -43,7 +43,7 @@ public class BoardBenchmarks
         _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
         _world = new World(new WorldOptions { DataPath = _dataPath, ResourcesPath = ResourcesPath(), LogConsole = false });
         VelmoraGame.Install(_world);
-        VelmoraGame.Start(_world);
+        VelmoraGame.Start(_world, VelmoraGame.GameSceneBuildIndex);
         _world.Step();
         _controller = GameplayController.instance ?? throw new InvalidOperationException("the game scene did not start");
     }
