@@ -123,6 +123,11 @@ internal sealed class GroundCache : IDisposable
             h.Add(m.emission);
             h.Add(m.doubleSided);
         }
+        if (item.Source is SpriteRenderer sprite)
+        {
+            h.Add(sprite.sprite is null ? 0 : RuntimeHelpers.GetHashCode(sprite.sprite));
+            h.Add(sprite.color);
+        }
         if (item.Source is OutlineShape shape)
         {
             h.Add(shape.Version);

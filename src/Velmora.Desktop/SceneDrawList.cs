@@ -78,6 +78,9 @@ internal sealed class SceneDrawList
                 case MeshRenderer r when r.enabled:
                     AddMesh(go, r);
                     break;
+                case SpriteRenderer s when s.enabled && s.sprite is not null && s.receiveShadows:
+                    AddBoardPicture(s, go.transform.localToWorldMatrix);
+                    break;
                 case SpriteRenderer s when s.enabled && s.sprite is not null:
                     AddFlat(DrawKind.Sprite, s, go.transform.localToWorldMatrix, Vector3.Zero, 3000, s.sortingOrder);
                     break;
@@ -136,6 +139,22 @@ internal sealed class SceneDrawList
         if (item.Queue >= 3000) Transparent.Add(item);
         else if (shape.receiveShadows) Receivers.Add(item);
         else Opaque.Add(item);
+    }
+
+    /// <summary>
+    /// A sprite that receives shadows is a picture of the board itself (its ground, the backdrop behind it):
+    /// it goes with the board, under the shadows and under everything else, in sorting order.
+    /// </summary>
+    private void AddBoardPicture(SpriteRenderer sprite, Matrix4x4 world)
+    {
+        var item = new DrawItem
+        {
+            Kind = DrawKind.Sprite, Source = sprite, World = world, Depth = DepthOf(Vector3.Transform(Vector3.Zero, world)),
+            Queue = 1000, Order = sprite.sortingOrder, Sequence = _sequence++,
+        };
+        int at = 0;
+        while (at < Receivers.Count && Receivers[at].Kind == DrawKind.Sprite && Receivers[at].Order <= item.Order) at++;
+        Receivers.Insert(at, item);
     }
 
     private void AddFlat(DrawKind kind, Component source, Matrix4x4 world, Vector3 localCentre, int queue, int order)

@@ -312,12 +312,26 @@ internal sealed class SceneRenderer : IDisposable
         if (sprite.flipY) (vBottom, vTop) = (vTop, vBottom);
         var c = sprite.LocalCorners();
         var colour = sprite.color.ToRaylib();
+        // Board pictures are painted in order, one over the other, and never hide what stands on the board.
+        bool boardPicture = sprite.receiveShadows;
+        if (boardPicture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
         BeginFlat(texture.Id, colour);
         if (sprite.drawMode == SpriteDrawMode.Sliced && s.border != Vector4.Zero)
             DrawSliced(world, s, c[0], c[2], u0, u1, vBottom, vTop);
         else
             Quad(world, c[0], c[1], c[2], c[3], new Vector2(u0, vBottom), new Vector2(u1, vBottom), new Vector2(u1, vTop), new Vector2(u0, vTop));
         EndFlat();
+        if (boardPicture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
     }
 
     /// <summary>Nine quads: corners at their own size, edges stretched one way, the middle both ways.</summary>
