@@ -38,11 +38,12 @@ public class RemoteConfig : Behaviour
     {
         if (instance is not null && instance != this)
         {
-            Destroy(gameObject);
+            Destroy(this); // only this component: its object may carry other services
             return;
         }
         _instance = this;
         DontDestroyOnLoad(gameObject);
+        sourceUrl = RemoteConfigSource.Url(gameObject.World, sourceUrl);
     }
 
     protected override void Start()
