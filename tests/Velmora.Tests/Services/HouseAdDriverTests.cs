@@ -83,4 +83,22 @@ public class HouseAdDriverTests
         Assert.Equal(0, VelmoraGame.CreateScriptRunner(test.World, output).RunHeadless(["click AdClose", "frames 1", "tap-zipper 0", "frames 3"]));
         Assert.Contains(GameDriver.ZipperStates(), z => z.move != "Idle"); // with the ad gone the same tap moves it
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTestAdsOption_PutsTheGameScenesBridgeInTestMode(bool testAds)
+    {
+        using var test = new TestWorld();
+        VelmoraGame.Install(test.World, new GameOptions { TestAds = testAds });
+        VelmoraGame.Start(test.World);
+        test.Frames(1);
+
+        var bridge = BridgeController.instance!;
+        Assert.Equal(testAds, bridge.testGame);
+        Assert.Equal(ServiceObjects.ObjectName, bridge.gameObject.name);
+        Assert.NotNull(bridge.AdsManager);
+        Assert.NotNull(bridge.Admob);
+        Assert.NotNull(bridge.analytics);
+    }
 }
