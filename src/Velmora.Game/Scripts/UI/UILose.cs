@@ -91,10 +91,16 @@ public class UILose : UIScreen
     /// <summary>Declines the second chance: the lose dialog with the retry button follows.</summary>
     public void OnClickButtonClose()
     {
-        dialogContinue?.SetActive(false);
-        dialogLose?.SetActive(true);
-        PopIn(dialogLose?.transform);
-        AudioController.instance?.PlaySFX(AudioController.instance.lose);
+        var bridge = BridgeController.instance;
+        if (bridge is not null) bridge.countAdsIngame++;
+        InterstitialGate("lose", () =>
+        {
+            dialogContinue?.SetActive(false);
+            dialogLose?.SetActive(true);
+            PopIn(dialogLose?.transform);
+            AudioController.instance?.PlaySFX(AudioController.instance.lose);
+        });
+        bridge?.LogLevelFailWithParameter(Manager.instance?.Level ?? 1);
     }
 
     /// <summary>Retries the same level behind a fade.</summary>
@@ -109,12 +115,17 @@ public class UILose : UIScreen
         {
             if (GameplayController.instance is { } controller) controller.gameplayStatus = GameplayStatus.Playing;
         }
-        if (FadeManager.instance is { } fade) fade.Fade(Rebuild, OpenBoard, 0f, 0.5f);
-        else
+        var bridge = BridgeController.instance;
+        if (bridge is not null) bridge.countAdsIngame++;
+        InterstitialGate("lose_retry", () =>
         {
-            Rebuild();
-            OpenBoard();
-        }
+            if (FadeManager.instance is { } fade) fade.Fade(Rebuild, OpenBoard, 0f, 0.5f);
+            else
+            {
+                Rebuild();
+                OpenBoard();
+            }
+        });
     }
 
     private void SecondChance()
