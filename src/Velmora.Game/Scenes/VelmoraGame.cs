@@ -7,6 +7,12 @@ public sealed record GameOptions
 {
     /// <summary>The ad networks run in test mode.</summary>
     public bool TestAds { get; init; }
+
+    /// <summary>
+    /// The time service takes its base from the network. Runs that set their own clock (headless, or with a
+    /// start moment given) turn it off, so they repeat and the given moment is the game's time.
+    /// </summary>
+    public bool NetworkTime { get; init; } = true;
 }
 
 /// <summary>Installs the game into a world: its scenes by build number, its object templates by path, and its driver commands.</summary>
@@ -14,16 +20,26 @@ public static class VelmoraGame
 {
     public const int GameSceneBuildIndex = 1;
 
-    public static GameOptions Options { get; private set; } = new();
+    [ThreadStatic] private static GameOptions? _options;
+
+    /// <summary>The options of the game installed on this thread (worlds side by side in tests keep their own).</summary>
+    public static GameOptions Options { get => _options ??= new GameOptions(); private set => _options = value; }
 
     public static void Install(World world, GameOptions? options = null)
     {
         Options = options ?? new GameOptions();
         world.Scenes.Register(GameSceneBuildIndex, "Game", BuildGameScene);
+        world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        BoardTemplates.Register(world);
     }
 
     /// <summary>Loads the scene the game starts in.</summary>
-    public static void Start(World world) => world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+    public static void Start(World world)
+    {
+        world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+        // Until the board and the screens arrive, the showcase is what the window shows.
+        world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex, LoadSceneMode.Additive);
+    }
 
     /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
@@ -44,8 +60,9 @@ public static class VelmoraGame
     {
         // The time service outlives scene loads; it moves to the loading scene when that scene exists.
         var services = new GameObject(world, "MyTime");
-        services.AddComponent<MyTime>();
+        services.AddComponent<MyTime>().isAllowGetTimeOnline = Options.NetworkTime;
         EngineObject.DontDestroyOnLoad(services);
+        ServiceObjects.Create(world, Options.TestAds);
 
         new GameObject(world, "Manager").AddComponent<Manager>();
     }

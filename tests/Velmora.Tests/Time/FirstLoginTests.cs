@@ -41,8 +41,8 @@ public class FirstLoginTests
             Assert.Equal(launch.firstLoginWeek, t.Prefs.GetString(MyTime.FirstLoginWeekKey));
             Assert.Equal(launch.retention, t.Prefs.GetInt(MyTime.RetentionKey, -1));
             Assert.Equal("16/03/2025 10:00:00", t.Prefs.GetString(MyTime.FirstLoginGameDayKey));
-            var reports = t.Lines(LogLevel.Info).Where(l => l.StartsWith("User property retent_type: ", StringComparison.Ordinal)).ToArray();
-            Assert.Equal(launch.reported is null ? [] : ["User property retent_type: " + launch.reported], reports);
+            var reports = t.Analytics.UserProperties.Where(p => p.name == "retent_type").Select(p => p.value).ToArray();
+            Assert.Equal(launch.reported is null ? [] : [launch.reported], reports);
         }
     }
 
