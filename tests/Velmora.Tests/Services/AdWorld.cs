@@ -47,17 +47,18 @@ internal sealed class AdWorld : IDisposable
         AwaitConnectivityVerdict();
     }
 
-    /// <summary>Runs a check of the connectivity monitor the fallback network created and steps frames until its lookup is back.</summary>
+    /// <summary>
+    /// Runs a check of the connectivity monitor the fallback network created: its one lookup answers on the thread
+    /// pool, and once the answer is queued for the main thread a single frame delivers the verdict, so every
+    /// launch spends the same number of frames here.
+    /// </summary>
     private void AwaitConnectivityVerdict()
     {
         if (ConnectInternetManager.instance is not { } monitor) return;
         monitor.Check();
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!monitor.isOnline && DateTime.UtcNow < deadline)
-        {
-            Frames(1);
-            if (!monitor.isOnline) Thread.Sleep(1);
-        }
+        while (World.Net.pendingCount > 0 && DateTime.UtcNow < deadline) Thread.Sleep(1);
+        Frames(1);
         Assert.True(monitor.isOnline, "the connectivity monitor never found the faked network online");
     }
 
