@@ -9,10 +9,11 @@ public sealed record GameOptions
     public bool TestAds { get; init; }
 
     /// <summary>
-    /// The time service takes its base from the network. Runs that set their own clock (headless, or with a
-    /// start moment given) turn it off, so they repeat and the given moment is the game's time.
+    /// The time service takes its base from the network. The program turns it on for the window; runs that set
+    /// their own clock (headless, or with a start moment given) and tests keep the device clock, so they repeat
+    /// and the given moment is the game's time.
     /// </summary>
-    public bool NetworkTime { get; init; } = true;
+    public bool NetworkTime { get; init; }
 }
 
 /// <summary>Installs the game into a world: its scenes by build number, its object templates by path, and its driver commands.</summary>
@@ -34,12 +35,7 @@ public static class VelmoraGame
     }
 
     /// <summary>Loads the scene the game starts in.</summary>
-    public static void Start(World world)
-    {
-        world.Scenes.LoadSceneNow(GameSceneBuildIndex);
-        // Until the board and the screens arrive, the showcase is what the window shows.
-        world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex, LoadSceneMode.Additive);
-    }
+    public static void Start(World world) => world.Scenes.LoadSceneNow(GameSceneBuildIndex);
 
     /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
@@ -53,17 +49,9 @@ public static class VelmoraGame
         dump.Set("invisible", () => Manager.instance?.Invisible ?? 0);
         dump.Set("notice", () => Manager.instance?.PendingNotice);
         runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
+        GameDriver.Install(world, runner);
         return runner;
     }
 
-    private static void BuildGameScene(World world)
-    {
-        // The time service outlives scene loads; it moves to the loading scene when that scene exists.
-        var services = new GameObject(world, "MyTime");
-        services.AddComponent<MyTime>().isAllowGetTimeOnline = Options.NetworkTime;
-        EngineObject.DontDestroyOnLoad(services);
-        ServiceObjects.Create(world, Options.TestAds);
-
-        new GameObject(world, "Manager").AddComponent<Manager>();
-    }
+    private static void BuildGameScene(World world) => GameSceneBuilder.Build(world);
 }
