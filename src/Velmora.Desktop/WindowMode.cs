@@ -1,11 +1,34 @@
+using Velmora.Engine;
+using Velmora.Game;
+
 namespace Velmora.Desktop;
 
-/// <summary>The windowed game (the Raylib window host plugs in here).</summary>
+/// <summary>The windowed game: the world on the measured clock with the real mouse and keyboard (or a driver script).</summary>
 internal static class WindowMode
 {
     public static int Run(LaunchOptions options, TextWriter output, TextReader input)
     {
-        Console.Error.WriteLine("velmora: the window is not available in this build; use --headless");
-        return 2;
+        IEnumerable<string>? script;
+        try { script = Program.ReadScript(options, input); }
+        catch (LaunchOptionException e)
+        {
+            Console.Error.WriteLine($"velmora: {e.Message}");
+            return 2;
+        }
+        // A script plays its own input; otherwise the window's mouse and keyboard drive the game.
+        IInputSource source = script is null ? new RaylibInput() : new ScriptedInput();
+        using var world = Program.CreateWorld(options, new StopwatchFrameClock(), source);
+        ScriptRunner? runner = script is null ? null : VelmoraGame.CreateScriptRunner(world, output);
+        VelmoraGame.Start(world);
+        var windowOptions = new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            ScreenshotFile = options.ScreenshotFile,
+            Frames = options.Frames ?? (options.ScreenshotFile is not null ? 60 : null),
+        };
+        using var frames = runner?.Run(script!).GetEnumerator();
+        int code = WindowHost.Run(world, windowOptions, frames: frames, report: output);
+        return code != 0 ? code : runner?.ExitCode ?? 0;
     }
 }

@@ -20,10 +20,17 @@ public static class VelmoraGame
     {
         Options = options ?? new GameOptions();
         world.Scenes.Register(GameSceneBuildIndex, "Game", BuildGameScene);
+        world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        BoardTemplates.Register(world);
     }
 
     /// <summary>Loads the scene the game starts in.</summary>
-    public static void Start(World world) => world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+    public static void Start(World world)
+    {
+        world.Scenes.LoadSceneNow(GameSceneBuildIndex);
+        // Until the board and the screens arrive, the showcase is what the window shows.
+        world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex, LoadSceneMode.Additive);
+    }
 
     /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)

@@ -23,4 +23,10 @@ public class AudioController : Behaviour
 
     /// <summary>Applies the profile's sound-effect switch.</summary>
     public void SetMuteSounds() { }
+
+    /// <summary>A handle arrived at the end of its path.</summary>
+    public void PlaySoundBallInHole() { }
+
+    /// <summary>A handle hit another handle or an obstacle.</summary>
+    public void PlaySoundBallHit() { }
 }

@@ -1,0 +1,182 @@
+namespace Velmora.Engine;
+
+/// <summary>How the outline passes through a point: smoothly curving, or with a sharp corner.</summary>
+public enum ShapeTangentMode
+{
+    Linear,
+    Continuous,
+}
+
+/// <summary>
+/// A filled closed outline through a list of points in the object's xy plane, with straight or smoothly
+/// curved edges, filled with a colour or a texture. The texture is laid out by world x and y, so it stays
+/// put while the outline changes: the opened part of a zipper shows the picture behind it.
+/// </summary>
+public sealed class OutlineShape : Renderer
+{
+    private readonly List<Vector3> _points = new();
+    private readonly List<ShapeTangentMode> _modes = new();
+    private Mesh? _fill;
+    private int _fillVersion = -1;
+
+    public OutlineShape()
+    {
+        castShadows = false;
+        receiveShadows = true;
+    }
+
+    public Color color { get; set; } = Color.white;
+    public Texture2D? fillTexture { get; set; }
+
+    /// <summary>World units one repeat of the fill texture spans.</summary>
+    public Vector2 fillTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>World point where the fill texture's corner sits.</summary>
+    public Vector2 fillTextureOrigin { get; set; }
+
+    /// <summary>A rim drawn along the outline; width in world units, 0 for none.</summary>
+    public float borderWidth { get; set; }
+    public Color borderColor { get; set; } = new(0, 0, 0, 0.35f);
+
+    /// <summary>Straight pieces each curved edge is drawn with.</summary>
+    public int splineDetail { get; set; } = 8;
+
+    public int pointCount => _points.Count;
+
+    /// <summary>Bumped on every change of the outline.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 GetPosition(int index) => InRange(index, "GetPosition") ? _points[index] : Vector3.Zero;
+
+    public void SetPosition(int index, Vector3 localPoint)
+    {
+        if (!InRange(index, "SetPosition")) return;
+        if (_points[index] == localPoint) return;
+        _points[index] = localPoint;
+        Version++;
+    }
+
+    /// <summary>Inserts a point before <paramref name="index"/> (index = pointCount appends).</summary>
+    public void InsertPointAt(int index, Vector3 localPoint)
+    {
+        if (index < 0 || index > _points.Count)
+        {
+            Log($"InsertPointAt {index} is outside 0..{_points.Count}; the point is appended");
+            index = _points.Count;
+        }
+        _points.Insert(index, localPoint);
+        _modes.Insert(index, ShapeTangentMode.Linear);
+        Version++;
+    }
+
+    public void AddPoint(Vector3 localPoint) => InsertPointAt(_points.Count, localPoint);
+
+    public void RemovePointAt(int index)
+    {
+        if (!InRange(index, "RemovePointAt")) return;
+        _points.RemoveAt(index);
+        _modes.RemoveAt(index);
+        Version++;
+    }
+
+    public void Clear()
+    {
+        if (_points.Count == 0) return;
+        _points.Clear();
+        _modes.Clear();
+        Version++;
+    }
+
+    public void SetTangentMode(int index, ShapeTangentMode mode)
+    {
+        if (!InRange(index, "SetTangentMode") || _modes[index] == mode) return;
+        _modes[index] = mode;
+        Version++;
+    }
+
+    public ShapeTangentMode GetTangentMode(int index) => InRange(index, "GetTangentMode") ? _modes[index] : ShapeTangentMode.Linear;
+
+    /// <summary>
+    /// The outline as a closed polygon in local xy: the points themselves where both neighbouring edges are
+    /// straight, and <see cref="splineDetail"/> steps along each edge that touches a smooth point.
+    /// </summary>
+    public List<Vector2> GetOutline()
+    {
+        var outline = new List<Vector2>();
+        int n = _points.Count;
+        if (n == 0) return outline;
+        int detail = Math.Clamp(splineDetail, 1, 64);
+        for (int i = 0; i < n; i++)
+        {
+            var p0 = Xy(_points[i]);
+            var p1 = Xy(_points[(i + 1) % n]);
+            outline.Add(p0);
+            bool curved = _modes[i] == ShapeTangentMode.Continuous || _modes[(i + 1) % n] == ShapeTangentMode.Continuous;
+            if (!curved || n < 3) continue;
+            var t0 = Tangent(i);
+            var t1 = Tangent((i + 1) % n);
+            for (int k = 1; k < detail; k++)
+            {
+                float s = k / (float)detail;
+                float s2 = s * s, s3 = s2 * s;
+                outline.Add((2 * s3 - 3 * s2 + 1) * p0 + (s3 - 2 * s2 + s) * t0 + (-2 * s3 + 3 * s2) * p1 + (s3 - s2) * t1);
+            }
+        }
+        return outline;
+    }
+
+    /// <summary>The filled outline as a flat mesh facing −z (local positions, uv = local xy), rebuilt only after a change.</summary>
+    public Mesh GetFillMesh()
+    {
+        if (_fill is not null && _fillVersion == Version) return _fill;
+        var outline = GetOutline();
+        var indices = PolygonTriangulator.Triangulate(outline);
+        var positions = new Vector3[outline.Count];
+        var normals = new Vector3[outline.Count];
+        var uvs = new Vector2[outline.Count];
+        for (int i = 0; i < outline.Count; i++)
+        {
+            positions[i] = new Vector3(outline[i], 0);
+            normals[i] = -Vector3.UnitZ;
+            uvs[i] = outline[i];
+        }
+        // Face the camera on −z whichever way the points go round.
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var face = Vector3.Cross(positions[indices[t + 1]] - positions[indices[t]], positions[indices[t + 2]] - positions[indices[t]]);
+            if (face.Z > 0) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
+        }
+        _fill ??= new Mesh("OutlineShape");
+        _fill.Set(positions, normals, uvs, indices);
+        _fillVersion = Version;
+        return _fill;
+    }
+
+    /// <summary>Texture coordinates of a world point: world xy measured from the origin in repeats of the scale.</summary>
+    public Vector2 FillUV(Vector3 worldPoint)
+    {
+        var scale = new Vector2(fillTextureScale.X == 0 ? 1 : fillTextureScale.X, fillTextureScale.Y == 0 ? 1 : fillTextureScale.Y);
+        return (new Vector2(worldPoint.X, worldPoint.Y) - fillTextureOrigin) / scale;
+    }
+
+    private Vector2 Tangent(int i)
+    {
+        if (_modes[i] == ShapeTangentMode.Linear) return Vector2.Zero;
+        int n = _points.Count;
+        return (Xy(_points[(i + 1) % n]) - Xy(_points[(i + n - 1) % n])) * 0.5f;
+    }
+
+    private static Vector2 Xy(Vector3 p) => new(p.X, p.Y);
+
+    private bool InRange(int index, string call)
+    {
+        if (index >= 0 && index < _points.Count) return true;
+        Log($"{call} {index} is outside the {_points.Count} points; ignored");
+        return false;
+    }
+
+    private void Log(string text)
+    {
+        if (gameObject is not null) gameObject.World.Log.Error($"OutlineShape on '{gameObject.name}': {text}");
+    }
+}

@@ -1,0 +1,77 @@
+namespace Velmora.Engine;
+
+/// <summary>
+/// Base of everything that draws: an on/off switch, shared materials, and the per-renderer copy that
+/// <see cref="material"/> makes the first time it is read, so changing it leaves other objects alone.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material[] _shared = [Material.CreateDefault()];
+    private bool _ownsFirst;
+
+    public bool enabled { get; set; } = true;
+
+    /// <summary>Drawn when enabled and the object is active.</summary>
+    public bool isVisible => enabled && gameObject is not null && gameObject.activeInHierarchy;
+
+    /// <summary>Draw order among transparent renderers and sprites; higher draws later.</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>Casts a soft shadow on the board.</summary>
+    public bool castShadows { get; set; } = true;
+
+    /// <summary>Shadows of other objects fall on this one (drawn before them).</summary>
+    public bool receiveShadows { get; set; }
+
+    public Material sharedMaterial
+    {
+        get => _shared[0];
+        set
+        {
+            _shared = _shared.Length <= 1 ? [value ?? Material.CreateDefault()] : [value ?? Material.CreateDefault(), .. _shared[1..]];
+            _ownsFirst = false;
+        }
+    }
+
+    /// <summary>This renderer's own first material, copied from the shared one on first use.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!_ownsFirst)
+            {
+                _shared = [_shared[0].Clone(), .. _shared[1..]];
+                _ownsFirst = true;
+            }
+            return _shared[0];
+        }
+        set
+        {
+            sharedMaterial = value;
+            _ownsFirst = true;
+        }
+    }
+
+    /// <summary>One material per sub-mesh; the mesh renderer draws the whole mesh with each (a second one as an overlay).</summary>
+    public Material[] sharedMaterials
+    {
+        get => (Material[])_shared.Clone();
+        set
+        {
+            _shared = value is { Length: > 0 } ? value.Select(m => m ?? Material.CreateDefault()).ToArray() : [Material.CreateDefault()];
+            _ownsFirst = false;
+        }
+    }
+
+    public Material[] materials
+    {
+        get => sharedMaterials;
+        set => sharedMaterials = value;
+    }
+
+    /// <summary>How many materials the renderer draws with.</summary>
+    public int materialCount => _shared.Length;
+
+    /// <summary>One shared material by index, without copying the list (for the renderer's per-frame walk).</summary>
+    public Material GetSharedMaterial(int index) => _shared[Math.Clamp(index, 0, _shared.Length - 1)];
+}

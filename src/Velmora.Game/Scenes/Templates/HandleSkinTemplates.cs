@@ -1,0 +1,89 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The "Classic" handle skins ("Skin/Classic/0", "/1", "/2"): a slider body with a pull tab, in three
+/// colourways. Each skin carries the handle's collider (tagged "Ball" on the "Ball" layer, which the tap
+/// test casts against) and the glow outline the boosters light up. Built in the handle's frame: x across
+/// the path, y along it, z towards the camera.
+/// </summary>
+public static class HandleSkinTemplates
+{
+    public const float ColliderRadius = 0.24f;
+
+    private sealed record Colourway(string Name, Color Body, Color Cap, Color Tab, Color Ring, bool RoundTab);
+
+    private static readonly Colourway[] Classic =
+    [
+        new("Cherry", Color.FromHex("#FF5A5F"), Color.FromHex("#FF8A8E"), Color.FromHex("#FF7B7F"), Color.FromHex("#8C2F45"), false),
+        new("Mint", Color.FromHex("#2EC4B6"), Color.FromHex("#7FE3D8"), Color.FromHex("#CBF3F0"), Color.FromHex("#1B6F68"), true),
+        new("Sunny", Color.FromHex("#FFB703"), Color.FromHex("#FFD36B"), Color.FromHex("#FB8500"), Color.FromHex("#8A4B00"), false),
+    ];
+
+    internal static void Register(World world)
+    {
+        for (int i = 0; i < Classic.Length; i++)
+        {
+            var colourway = Classic[i];
+            var materials = new SkinMaterials(colourway);
+            world.Resources.RegisterTemplate($"{SkinCatalogue.SkinFolderOf(SkinCatalogue.DefaultZipper)}/{i}", w => Build(w, colourway, materials));
+        }
+    }
+
+    private sealed class SkinMaterials(Colourway c)
+    {
+        public readonly Material Body = new("SkinBody", c.Body) { glossiness = 0.75f };
+        public readonly Material Cap = new("SkinCap", c.Cap) { glossiness = 0.9f };
+        public readonly Material Tab = new("SkinTab", c.Tab) { glossiness = 0.6f };
+        public readonly Material Ring = new("SkinRing", c.Ring) { glossiness = 0.3f };
+    }
+
+    private static GameObject Build(World world, Colourway c, SkinMaterials m)
+    {
+        var skin = new GameObject(world, $"Skin {c.Name}") { tag = HandleController.BallTag, layer = HandleController.BallLayer };
+        var collider = skin.AddComponent<SphereCollider>();
+        collider.radius = ColliderRadius;
+        collider.center = new Vector3(0f, 0f, 0.1f);
+
+        var body = Part(world, skin, "Body", new Vector3(0f, 0.02f, 0.1f));
+        MeshRenderer.AddTo(body, PrimitiveMesh.RoundedBox(new Vector3(0.42f, 0.46f, 0.16f), 0.08f, 4), m.Body);
+        var cap = Part(world, skin, "Cap", new Vector3(0f, 0.05f, 0.19f));
+        MeshRenderer.AddTo(cap, PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.3f, 0.05f), 0.025f, 3), m.Cap);
+
+        var pin = Part(world, skin, "Pin", new Vector3(0f, -0.2f, 0.2f));
+        pin.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+        MeshRenderer.AddTo(pin, PrimitiveMesh.Cylinder(0.035f, 0.22f, 12), m.Ring);
+
+        var tab = Part(world, skin, "Tab", new Vector3(0f, -0.44f, 0.2f));
+        tab.transform.localEulerAngles = new Vector3(-8f, 0f, 0f);
+        if (c.RoundTab)
+        {
+            tab.transform.localScale = new Vector3(1f, 1.15f, 0.22f);
+            MeshRenderer.AddTo(tab, PrimitiveMesh.Sphere(0.17f, 24, 12), m.Tab);
+        }
+        else
+        {
+            MeshRenderer.AddTo(tab, PrimitiveMesh.RoundedBox(new Vector3(0.28f, 0.44f, 0.05f), 0.1f, 4), m.Tab);
+        }
+        var ring = Part(world, skin, "Hole", new Vector3(0f, -0.52f, 0.235f));
+        ring.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+        MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.065f, 0.022f, 20, 8), m.Ring);
+
+        var glow = skin.AddComponent<GlowOutline>();
+        glow.OutlineColor = Color.white;
+        glow.OutlineWidth = 0.03f;
+        glow.GlowColor = new Color(1f, 0.9f, 0.4f, 1f);
+        glow.glowSpread = 0.14f;
+        // The glow shows while a booster is being aimed; the board switches it on.
+        glow.enabled = false;
+        return skin;
+    }
+
+    private static GameObject Part(World world, GameObject parent, string name, Vector3 localPosition)
+    {
+        var go = ZipperTemplate.Child(world, parent, name);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+}

@@ -1,0 +1,212 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The zipper template ("Zipper"): a path, two interlocking rows of white teeth on pink tape, a handle
+/// body riding on the path (the board puts a skin and a tail on it), a ring marking the end, the
+/// opening that shows the picture behind the board, and the arrival, invisible and hit effects.
+/// <para>
+/// Frames: the zipper's root stays at the board origin and the path object is placed by
+/// <see cref="ZipperController.Init"/>, so the outline's points are world points. Teeth and the end
+/// marker use the path's frame (x across the path, y along the board normal away from the camera,
+/// z along the path). The handle turns that frame so its own y runs along the path and its z points
+/// at the camera: skins stand up along +z and the tail hangs back along −y.
+/// </para>
+/// </summary>
+public static class ZipperTemplate
+{
+    public const float TeethPerUnit = 10f;
+    public const float DistanceEachTooth = 0.1f;
+    public const float Speed = 5f;
+
+    /// <summary>The handle's frame on the path: y along the path, z towards the camera.</summary>
+    public static readonly Vector3 HandleRotationOffset = new(90f, 0f, 0f);
+
+    /// <summary>The effects' frame: y along the board normal away from the camera, so a negative y lifts an effect towards the camera.</summary>
+    public static readonly Vector3 EffectsRotation = new(90f, 0f, 0f);
+
+    internal static Template ToothTemplate(ZipperLook look) => new("Tooth", w => BuildTooth(w, look));
+
+    internal static GameObject Build(World world, ZipperLook look, Template tooth)
+    {
+        var root = new GameObject(world, "Zipper");
+        var zipper = root.AddComponent<ZipperController>();
+        zipper.speed = Speed;
+        zipper.totalToothEachLenght = (int)TeethPerUnit;
+        zipper.distanceEachTooth = DistanceEachTooth;
+        zipper.curve = OpeningCurve();
+
+        var pathObject = Child(world, root, "Path");
+        var spline = pathObject.AddComponent<SplineComputer>();
+        zipper.splineComputer = spline;
+
+        zipper.leftTeethController = Row(world, root, "LeftTeeth", spline, tooth, +ZipperLook.RowOffset);
+        zipper.rightTeethController = Row(world, root, "RightTeeth", spline, tooth, -ZipperLook.RowOffset);
+
+        var maskObject = Child(world, root, "Opening");
+        maskObject.transform.localPosition = new Vector3(0f, 0f, -0.004f);
+        var mask = maskObject.AddComponent<OutlineShape>();
+        mask.fillTexture = look.Backdrop;
+        mask.fillTextureScale = new Vector2(5f, 5f);
+        mask.borderWidth = 0.035f;
+        mask.borderColor = new Color(0.35f, 0.08f, 0.2f, 0.45f);
+        mask.splineDetail = 4;
+        zipper.mask = mask;
+
+        BuildEndNode(world, root, zipper, spline, look);
+        BuildHandle(world, root, zipper, spline);
+        BuildEffects(world, root, zipper);
+        return root;
+    }
+
+    /// <summary>How far a tooth parts at its place along the row: a lens, narrow at the two ends and widest past the middle.</summary>
+    public static AnimationCurve OpeningCurve()
+    {
+        var curve = new AnimationCurve(new Keyframe(0f, 0.08f), new Keyframe(0.55f, 0.34f), new Keyframe(1f, 0.12f));
+        for (int i = 0; i < curve.length; i++) curve.SmoothTangents(i, 0f);
+        return curve;
+    }
+
+    private static SplineObjectSpawner Row(World world, GameObject root, string name, SplineComputer spline, Template tooth, float side)
+    {
+        var go = Child(world, root, name);
+        var spawner = go.AddComponent<SplineObjectSpawner>();
+        spawner.spacing = SpawnSpacing.Centered;
+        spawner.applyRotation = true;
+        spawner.offset = new Vector3(side, 0f, 0f);
+        spawner.template = tooth;
+        spawner.spline = spline;
+        return spawner;
+    }
+
+    private static GameObject BuildTooth(World world, ZipperLook look)
+    {
+        var go = new GameObject(world, "Tooth");
+        var tooth = go.AddComponent<ToothController>();
+        var model = Child(world, go, "Model");
+        tooth.model = model.transform;
+
+        // The tooth and the strip of tape it is sewn to part together; only the tooth turns see-through.
+        var body = Child(world, model, "Body");
+        body.transform.localPosition = new Vector3(0f, -ZipperLook.ToothLift, 0f);
+        var renderer = MeshRenderer.AddTo(body, look.ToothMesh, look.ToothOrigin);
+        tooth.meshRenderer = renderer;
+        tooth.originMat = look.ToothOrigin;
+        tooth.transparentMat = look.ToothTransparent;
+
+        var tape = Child(world, model, "Tape");
+        tape.transform.localPosition = new Vector3(0f, -ZipperLook.TapeLift, 0f);
+        var tapeRenderer = MeshRenderer.AddTo(tape, look.TapeMesh, look.Tape);
+        tapeRenderer.castShadows = false;
+        tapeRenderer.receiveShadows = true;
+        return go;
+    }
+
+    private static void BuildEndNode(World world, GameObject root, ZipperController zipper, SplineComputer spline, ZipperLook look)
+    {
+        var end = Child(world, root, "EndNode");
+        var place = end.AddComponent<SplinePositioner>();
+        place.applyRotation = true;
+        place.spline = spline;
+        place.position = 1.0;
+
+        var ring = Child(world, end, "Ring");
+        ring.transform.localPosition = new Vector3(0f, -0.03f, 0f);
+        zipper.endNodeRenderer = MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.2f, 0.055f, 28, 10), look.EndNode);
+        var hole = Child(world, end, "Hole");
+        hole.transform.localPosition = new Vector3(0f, -0.005f, 0f);
+        var holeRenderer = MeshRenderer.AddTo(hole, PrimitiveMesh.Cylinder(0.17f, 0.01f, 28), look.EndHole);
+        holeRenderer.castShadows = false;
+        zipper.endNode = end;
+        zipper.yellowEndNode = look.YellowEndNode;
+
+        var holeIn = Child(world, end, "VfxHoleIn");
+        holeIn.transform.localPosition = new Vector3(0f, -0.15f, 0f);
+        var vfx = holeIn.AddComponent<ParticleEffect>();
+        vfx.look = ParticleLook.Star;
+        vfx.duration = 0.3f;
+        vfx.bursts.Add((0f, 26));
+        vfx.startLifetime = new FloatRange(0.5f, 0.9f);
+        vfx.startSpeed = new FloatRange(1.6f, 3.4f);
+        vfx.startSize = new FloatRange(0.12f, 0.24f);
+        vfx.direction = -Vector3.UnitY; // towards the camera in the path's frame
+        vfx.spreadAngle = 70f;
+        vfx.drag = 2.5f;
+        vfx.angularSpeed = new FloatRange(-360f, 360f);
+        vfx.startColor = Color.FromHex("#FFE066");
+        vfx.startColorAlt = Color.FromHex("#FF7EB6");
+        vfx.endColor = new Color(1f, 1f, 1f, 0f);
+        vfx.endSizeFactor = 0.4f;
+        vfx.sortingOrder = 4;
+        zipper.vfxHoleIn = vfx;
+    }
+
+    private static void BuildHandle(World world, GameObject root, ZipperController zipper, SplineComputer spline)
+    {
+        var handle = Child(world, root, "Handle");
+        var body = handle.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var place = handle.AddComponent<SplinePositioner>();
+        place.applyRotation = true;
+        place.motion.rotationOffset = HandleRotationOffset;
+        place.spline = spline;
+        var controller = handle.AddComponent<HandleController>();
+        controller.zipper = zipper;
+        zipper.handle = place;
+        zipper.handleController = controller;
+
+        var invisible = Child(world, handle, "VfxInvisible");
+        invisible.transform.localPosition = new Vector3(0f, 0f, 0.2f);
+        var vfx = invisible.AddComponent<ParticleEffect>();
+        vfx.loop = true;
+        vfx.duration = 1f;
+        vfx.emissionRate = 36f;
+        vfx.look = ParticleLook.Sparkle;
+        vfx.additive = true;
+        vfx.startLifetime = new FloatRange(0.35f, 0.7f);
+        vfx.startSpeed = new FloatRange(0.2f, 0.9f);
+        vfx.startSize = new FloatRange(0.14f, 0.28f);
+        vfx.direction = Vector3.UnitZ; // towards the camera in the handle's frame
+        vfx.spreadAngle = 90f;
+        vfx.emitRadius = 0.22f;
+        vfx.startColor = new Color(0.7f, 0.95f, 1f, 0.9f);
+        vfx.startColorAlt = new Color(0.85f, 0.7f, 1f, 0.9f);
+        vfx.endColor = new Color(1f, 1f, 1f, 0f);
+        vfx.endSizeFactor = 0.3f;
+        vfx.sortingOrder = 5;
+        zipper.vfxInvisible = vfx;
+    }
+
+    private static void BuildEffects(World world, GameObject root, ZipperController zipper)
+    {
+        var effects = Child(world, root, "Effects");
+        effects.transform.localEulerAngles = EffectsRotation;
+        var hit = Child(world, effects, "VfxHit");
+        var vfx = hit.AddComponent<ParticleEffect>();
+        vfx.look = ParticleLook.Star;
+        vfx.duration = 0.2f;
+        vfx.bursts.Add((0f, 18));
+        vfx.startLifetime = new FloatRange(0.45f, 0.8f);
+        vfx.startSpeed = new FloatRange(2f, 4.5f);
+        vfx.startSize = new FloatRange(0.16f, 0.3f);
+        vfx.direction = -Vector3.UnitY; // towards the camera in the effects' frame
+        vfx.spreadAngle = 100f;
+        vfx.drag = 3f;
+        vfx.angularSpeed = new FloatRange(-480f, 480f);
+        vfx.startColor = Color.FromHex("#FF4D4D");
+        vfx.startColorAlt = Color.FromHex("#FFB020");
+        vfx.endColor = new Color(1f, 1f, 1f, 0f);
+        vfx.endSizeFactor = 0.5f;
+        vfx.sortingOrder = 6;
+        zipper.vfxHit = vfx;
+    }
+
+    internal static GameObject Child(World world, GameObject parent, string name)
+    {
+        var go = new GameObject(world, name);
+        go.transform.SetParent(parent.transform, false);
+        return go;
+    }
+}

@@ -1,0 +1,135 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// One tooth of a zipper row. Its <see cref="model"/> slides sideways (local x) to part from the other
+/// row and turns see-through while parted; it closes again quickly when the handle comes back.
+/// </summary>
+public class ToothController : Behaviour
+{
+    public const float PartSeconds = 0.5f;
+    public const float CloseSeconds = 0.05f;
+
+    /// <summary>A sideways slide is running.</summary>
+    public bool isMoving;
+
+    /// <summary>The visible tooth: local x is the sideways offset, local z the offset along the path.</summary>
+    public Transform? model;
+
+    public MeshRenderer? meshRenderer;
+    public Material? originMat;
+    public Material? transparentMat;
+    public Color32 originColor = Color32.white;
+    public Color32 transparentColor = Color32.white;
+
+    private Tween? _slide;
+
+    // Each tooth colours its own copies of the two shared materials, made once, so a slide never allocates.
+    private Material? _ownOrigin, _ownTransparent;
+    private Material? _ownOriginSource, _ownTransparentSource;
+
+    /// <summary>Called when a slide finishes on its own, so the zipper can bring its outline up to date once more.</summary>
+    internal Action? slideFinished;
+
+    /// <summary>Slides the model to local x = <paramref name="x"/>: parting (x ≠ 0) over 0.5 s, closing over 0.05 s.</summary>
+    public void Move(float x)
+    {
+        FinishSlide();
+        if (model is null) return;
+        if (model.localPosition.X == x) return;
+
+        isMoving = true;
+        bool parted = x != 0f;
+        ShowMaterial(parted, parted ? transparentColor : originColor);
+        _slide = model.DOLocalMoveX(x, parted ? PartSeconds : CloseSeconds)
+            .SetEase(Ease.Linear)
+            .OnComplete(OnSlideComplete);
+    }
+
+    /// <summary>Puts the model at local (0, 0, <paramref name="z"/>): the left row sits half a tooth along so the rows interlock.</summary>
+    public void SetOffsetZ(float z)
+    {
+        if (model is not null) model.localPosition = new Vector3(0f, 0f, z);
+    }
+
+    /// <summary>Sets the sideways offset at once and picks the matching material, keeping its colour.</summary>
+    public void SetOffsetX(float x)
+    {
+        if (model is null) return;
+        var p = model.localPosition;
+        model.localPosition = new Vector3(x, p.Y, p.Z);
+        ShowMaterial(x != 0f, null);
+    }
+
+    /// <summary>Ends a running slide at its end position at once.</summary>
+    public void FinishSlide()
+    {
+        if (_slide is { } slide && slide.IsActive()) slide.Complete();
+        _slide = null;
+        isMoving = false;
+    }
+
+    /// <summary>Gives the material the tooth shows now the closed-tooth colour (the colour set of the zipper).</summary>
+    public void ApplyOriginColor()
+    {
+        var material = CurrentMaterial();
+        if (material is not null) material.color = originColor;
+    }
+
+    protected override void OnDestroy()
+    {
+        _slide?.Kill();
+        _slide = null;
+    }
+
+    private void OnSlideComplete()
+    {
+        isMoving = false;
+        _slide = null;
+        slideFinished?.Invoke();
+    }
+
+    private void ShowMaterial(bool transparent, Color? color)
+    {
+        if (meshRenderer is null) return;
+        var material = transparent ? OwnTransparent() : OwnOrigin();
+        if (material is null) return;
+        meshRenderer.sharedMaterial = material;
+        if (color is { } c) material.color = c;
+    }
+
+    private Material? CurrentMaterial()
+    {
+        if (meshRenderer is null) return null;
+        var shown = meshRenderer.sharedMaterial;
+        if (shown == _ownOrigin || shown == _ownTransparent) return shown;
+        // Still the template's shared material: take this tooth's own copy of it first.
+        var own = OwnOrigin();
+        if (own is null) return null;
+        meshRenderer.sharedMaterial = own;
+        return own;
+    }
+
+    private Material? OwnOrigin()
+    {
+        if (originMat is null) return null;
+        if (_ownOrigin is null || _ownOriginSource != originMat)
+        {
+            _ownOrigin = originMat.Clone();
+            _ownOriginSource = originMat;
+        }
+        return _ownOrigin;
+    }
+
+    private Material? OwnTransparent()
+    {
+        if (transparentMat is null) return null;
+        if (_ownTransparent is null || _ownTransparentSource != transparentMat)
+        {
+            _ownTransparent = transparentMat.Clone();
+            _ownTransparentSource = transparentMat;
+        }
+        return _ownTransparent;
+    }
+}
