@@ -37,6 +37,12 @@ public class BridgeController : Behaviour
     public void LogEarnCurrency(string typeCurrency, int amountEarn, string source) =>
         Debug.Log($"Earn currency: {typeCurrency} {amountEarn} from {source}");
 
+    /// <summary>Analytics: a stage of level file <paramref name="level"/> started.</summary>
+    public void LogLevelStartWithParameter(int level) => Debug.Log($"Level start: {level}");
+
+    /// <summary>Analytics user property: the player's progress level, as decimal text.</summary>
+    public void SetPropertyLevel(string value) => Debug.Log($"User property level: {value}");
+
     /// <summary>Analytics user property: coins earned over the player's lifetime, as decimal text.</summary>
     public void SetPropertyCoinEarn(string value) => Debug.Log($"User property coin_earn: {value}");
 }

@@ -25,12 +25,7 @@ public static class VelmoraGame
     }
 
     /// <summary>Loads the scene the game starts in.</summary>
-    public static void Start(World world)
-    {
-        world.Scenes.LoadSceneNow(GameSceneBuildIndex);
-        // Until the board and the screens arrive, the showcase is what the window shows.
-        world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex, LoadSceneMode.Additive);
-    }
+    public static void Start(World world) => world.Scenes.LoadSceneNow(GameSceneBuildIndex);
 
     /// <summary>A script runner that knows the game's commands, conditions and dump fields.</summary>
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
@@ -44,16 +39,9 @@ public static class VelmoraGame
         dump.Set("invisible", () => Manager.instance?.Invisible ?? 0);
         dump.Set("notice", () => Manager.instance?.PendingNotice);
         runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
+        GameDriver.Install(world, runner);
         return runner;
     }
 
-    private static void BuildGameScene(World world)
-    {
-        // The time service outlives scene loads; it moves to the loading scene when that scene exists.
-        var services = new GameObject(world, "MyTime");
-        services.AddComponent<MyTime>();
-        EngineObject.DontDestroyOnLoad(services);
-
-        new GameObject(world, "Manager").AddComponent<Manager>();
-    }
+    private static void BuildGameScene(World world) => GameSceneBuilder.Build(world);
 }

@@ -1,0 +1,633 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// Runs the puzzle: starts a stage from its level file and dresses the board, turns taps into zipper
+/// moves, counts moves, decides when a stage is won or lost, starts the second stage of two-stage
+/// levels behind a fade, applies the two boosters, pauses, resumes and clears the board. The screens
+/// drive it through its operations; it reaches them through the screen hub.
+/// </summary>
+public class GameplayController : Behaviour, IZipperBoard
+{
+    public const string BallTag = "Ball";
+
+    /// <summary>Levels below this open straight into play at start-up.</summary>
+    public const int FirstLevelWithHome = 4;
+
+    public const float WinScreenDelay = 0.5f;
+
+    /// <summary>Of the zippers of a level, this share (rounded halves to even) are candidates for the warm colours.</summary>
+    public const float AlternateColorShare = 0.7f;
+
+    /// <summary>Where the tail hangs under the handle.</summary>
+    public static readonly Vector3 TailOffset = new(0f, -0.5f, 0f);
+
+    public const string HintTapToZip = "Tap to zip!";
+    public const string HintLockTheStrap = "Zip to lock the strap!";
+    public const string HintUnbutton = "Touch the switch to unbutton!";
+    public const string HintMouse = "Don't touch the Mouse!";
+
+    [ThreadStatic] private static GameplayController? _instance;
+
+    public static GameplayController? instance => SceneSingleton.Live(_instance);
+
+    public GameplayStatus gameplayStatus = GameplayStatus.Idle;
+
+    /// <summary>Taps on zippers are accepted (off while a booster is aimed).</summary>
+    public bool canTap;
+
+    /// <summary>Parent of everything on the board; shown while a level is loaded.</summary>
+    public GameObject? board;
+
+    /// <summary>The UI canvas the tutorial hand lives in.</summary>
+    public Canvas? canvas;
+
+    /// <summary>The board camera (orthographic, tilted).</summary>
+    public Camera? cam { get; set; }
+
+    /// <summary>Layers the tap and booster ray tests hit: the handles.</summary>
+    public LayerMask ballLayer;
+
+    /// <summary>Raised at the end of every zipper move; railings listen.</summary>
+    public Action? OnDoneMoveBall { get; set; }
+
+    /// <summary>The glow-outline settings, pulsed while a booster is aimed.</summary>
+    public OutlineEffect? outliner;
+
+    public SpriteRenderer? sprGround;
+    public SpriteRenderer? sprBackgroundSexy;
+
+    /// <summary>The circular mask, placed and shrunk to nothing at level start.</summary>
+    public Transform? circleMask;
+
+    public Template? zipperPrefab;
+
+    /// <summary>The zippers of the stage, in file order.</summary>
+    public List<ZipperController> zippers = new();
+
+    /// <summary>The tutorial sequence: the zipper to tap next first (entries may repeat).</summary>
+    public List<ZipperController> zipperTuts { get; } = new();
+
+    public Transform? zipperParent;
+    public Transform? obstacleParent;
+
+    /// <summary>The level record of the stage being played.</summary>
+    public Level? levelData;
+
+    /// <summary>The stage table, one row per progress level.</summary>
+    public List<LevelProgress> levelsProgress = new();
+
+    public Hammer? hammer;
+
+    private int totalMoves;
+
+    public bool isPlayTutorial { get; set; }
+
+    /// <summary>The tutorial's pointing hand, a UI element directly under the canvas.</summary>
+    public Transform? handTutorial { get; set; }
+
+    /// <summary>The stage being played is the second stage of its level.</summary>
+    public bool isSecondProgress;
+
+    /// <summary>Scratch of the last ray test.</summary>
+    public Ray ray;
+    public RaycastHit hit;
+
+    public float sphereCastRadius => 0.08f;
+
+    /// <summary>The outline pulse while a booster is aimed.</summary>
+    public Tween? tweenBlinkOutline;
+
+    // The delayed win or lose screen of this stage, dropped when another stage starts.
+    private Tween? _pendingScreen;
+
+    /// <summary>Moves left; setting it also shows it on the in-game screen.</summary>
+    public int TotalMoves
+    {
+        get => totalMoves;
+        set
+        {
+            totalMoves = value;
+            UIController.instance?.UIInGame?.SetTotalMove(value);
+        }
+    }
+
+    /// <summary>Width and height of the canvas in canvas units.</summary>
+    public Vector2 canvasSize
+    {
+        get
+        {
+            if (canvas is null || canvas.IsDestroyed) return ScreenInfo.ReferenceCanvas;
+            UISystem.For(world).Update();
+            return canvas.rectTransform.rect.size;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance is null) _instance = this;
+    }
+
+    protected override void Start()
+    {
+        levelsProgress = LevelFiles.LoadStageTable(world);
+        int level = Manager.instance?.Level ?? 1;
+        if (level < FirstLevelWithHome)
+        {
+            Init(level);
+            gameplayStatus = GameplayStatus.Playing;
+        }
+        else
+        {
+            var ui = UIController.instance;
+            ui?.UIHome?.DisplayPanelHome(true);
+            ui?.UIDailyBonus?.DisplayPanelDailyBonus(true, true, () => UIController.instance?.UILuckySpin?.DisplayPanelLuckySpin(true));
+        }
+        if (level == 1) BridgeController.instance?.SetPropertyLevel("1");
+    }
+
+    // ---- level start ----
+
+    /// <summary>Starts the stage stored in level file <paramref name="level"/>; the caller sets Playing when its screen is ready.</summary>
+    public void Init(int level)
+    {
+        board?.SetActive(true);
+        ClearBoard();
+        _pendingScreen?.Kill();
+        _pendingScreen = null;
+        StopOutlinePulse();
+
+        if (level == (Manager.instance?.Level ?? level)) isSecondProgress = false;
+
+        levelData = LoadLevelOrFallback(level);
+        if (levelData is not null)
+        {
+            BuildZippers(levelData);
+            DressZippers();
+            PlaceColumns(levelData);
+            PlaceRailingsAndLights(levelData);
+            PlaceWalkers(levelData);
+            CheckSizeCamera(levelData.cameraSize);
+            PlaceCameraAndBackdrop(levelData);
+        }
+
+        TotalMoves = levelData?.MoveCount ?? 0;
+        var inGame = UIController.instance?.UIInGame;
+        inGame?.DisplayPanelInGame(true);
+        inGame?.DisplayLevelProgress(isSecondProgress, false);
+
+        StartTutorial(level);
+        canTap = true;
+        BridgeController.instance?.LogLevelStartWithParameter(level);
+    }
+
+    private Level? LoadLevelOrFallback(int level)
+    {
+        var record = LevelFiles.LoadLevel(world, level);
+        if (record is not null || level == 1) return record;
+        world.Log.Error($"Level {level} cannot be played; level 1 is started instead");
+        return LevelFiles.LoadLevel(world, 1);
+    }
+
+    private void ClearBoard()
+    {
+        foreach (var zipper in zippers)
+        {
+            if (zipper.IsDestroyed) continue;
+            // Off at once, so the old handles take no part in this frame's contacts with the new ones.
+            zipper.gameObject.SetActive(false);
+            Destroy(zipper.gameObject);
+        }
+        zippers.Clear();
+        zipperTuts.Clear();
+        isPlayTutorial = false;
+        handTutorial?.gameObject.SetActive(false);
+        if (obstacleParent is null) return;
+        foreach (var child in obstacleParent.Children.ToArray())
+        {
+            child.gameObject.SetActive(false);
+            Destroy(child.gameObject);
+        }
+    }
+
+    private void BuildZippers(Level level)
+    {
+        if (zipperPrefab is null)
+        {
+            world.Log.Error("The board has no zipper template; the level has no zippers");
+            return;
+        }
+        foreach (var item in level.itemArr)
+        {
+            var go = Instantiate(zipperPrefab, Vector3.Zero, Quaternion.Identity, zipperParent);
+            var zipper = go.GetComponent<ZipperController>();
+            if (zipper is null)
+            {
+                world.Log.Error($"The zipper template '{zipperPrefab.name}' has no ZipperController; the level has no zippers");
+                Destroy(go);
+                return;
+            }
+            zipper.board = this;
+            zippers.Add(zipper);
+            zipper.Init(BoardMapping.ZipperOrigin(item.itemPos), BoardMapping.ZipperRotation(item.itemRotate), BoardMapping.PathPoints(item.pathPoint));
+        }
+    }
+
+    /// <summary>The number of zippers (of <paramref name="zipperCount"/>) that are candidates for the warm colours.</summary>
+    public static int AlternateColorCandidates(int zipperCount) =>
+        (int)MathF.Round(zipperCount * AlternateColorShare, MidpointRounding.ToEven);
+
+    /// <summary>Handle skins in turn, a tail under each handle, the ground picture, and the warm colours on every other zipper.</summary>
+    private void DressZippers()
+    {
+        var hub = UIController.instance;
+        string zipperSkin = hub?.GetCurrentZipper() ?? SkinCatalogue.DefaultZipper;
+        string tailName = hub?.GetCurrentTail() ?? SkinCatalogue.DefaultTail;
+        string groundName = hub?.GetCurrentGround() ?? SkinCatalogue.DefaultGround;
+
+        var skins = world.Resources.LoadAll<Template>(SkinCatalogue.SkinFolderOf(zipperSkin));
+        if (skins.Length == 0) world.Log.Error($"No handle skins in {SkinCatalogue.SkinFolderOf(zipperSkin)}; the handles are left bare");
+        var tail = world.Resources.Load<Template>(SkinCatalogue.TailPathOf(tailName));
+        var ground = world.Resources.Load<Sprite>(SkinCatalogue.GroundPathOf(groundName));
+        if (sprGround is not null) sprGround.sprite = ground;
+
+        int candidates = AlternateColorCandidates(zippers.Count);
+        int s = 0;
+        for (int k = 0; k < zippers.Count; k++)
+        {
+            var zipper = zippers[k];
+            var handle = zipper.handle;
+            if (handle is not null && skins.Length > 0)
+            {
+                var skin = skins[s].Instantiate(handle.transform);
+                s = (s + 1) % skins.Length;
+                if (zipper.handleController is { } handleController) handleController.col = skin.GetComponentInChildren<Collider>(true);
+                zipper.outline = skin.GetComponentInChildren<GlowOutline>(true);
+            }
+            if (handle is not null && tail is not null)
+            {
+                var hanging = tail.Instantiate(handle.transform);
+                hanging.transform.localPosition = TailOffset;
+            }
+            if (candidates >= 1 && k % 2 == 0)
+            {
+                zipper.ChangeColor();
+                candidates--;
+            }
+        }
+    }
+
+    // ---- obstacles ----
+
+    private Template? ObstacleTemplate(string kind, HashSet<string> reported)
+    {
+        string path = $"Obstacles/{kind}";
+        if (world.Resources.Exists(path)) return world.Resources.Load<Template>(path);
+        if (reported.Add(kind)) world.Log.Info($"No {path} template yet; the level's {kind} obstacles are left out");
+        return null;
+    }
+
+    private SplineSample SampleOnPath(int zipperIndex, float percent) =>
+        zippers[zipperIndex].splineComputer?.Evaluate(percent) ?? default;
+
+    private static readonly Quaternion HalfTurnAboutZ = EulerAngles.ToQuaternion(new Vector3(0f, 0f, 180f));
+
+    /// <summary>Columns pair with switches in file order; the barrier stands on one path, its button on the switch zipper's path.</summary>
+    private void PlaceColumns(Level level)
+    {
+        var columns = level.obstacleArr.Where(o => o.type == LevelObstacle.Column).ToList();
+        var switches = level.obstacleArr.Where(o => o.type == LevelObstacle.ColumnSwitch).ToList();
+        if (columns.Count == 0) return;
+        var reported = new HashSet<string>();
+        var template = ObstacleTemplate("Column", reported);
+        if (template is null) return;
+        for (int i = 0; i < columns.Count && i < switches.Count; i++)
+        {
+            if (!HasZipper(columns[i].groupId) || !HasZipper(switches[i].groupId)) continue;
+            var barrierAt = SampleOnPath(columns[i].groupId, columns[i].percent);
+            var buttonAt = SampleOnPath(switches[i].groupId, switches[i].percent);
+            var go = template.Instantiate(obstacleParent);
+            var column = go.GetComponent<ObstacleColumn>();
+            if (column is null)
+            {
+                world.Log.Error("The Obstacles/Column template has no ObstacleColumn; the column is left out");
+                Destroy(go);
+                continue;
+            }
+            if (column.column is not null)
+            {
+                column.column.SetPositionAndRotation(barrierAt.position, barrierAt.rotation);
+                column.column.rotation *= HalfTurnAboutZ;
+            }
+            column.triggerGroup = zippers[switches[i].groupId];
+            if (column.pushButton is not null)
+            {
+                column.pushButton.SetLocalPositionAndRotation(buttonAt.position, buttonAt.rotation);
+                column.pushButton.localRotation *= HalfTurnAboutZ;
+            }
+        }
+    }
+
+    private void PlaceRailingsAndLights(Level level)
+    {
+        var reported = new HashSet<string>();
+        foreach (var entry in level.obstacleArr)
+        {
+            if (entry.type is not (LevelObstacle.Railing or LevelObstacle.TrafficLight) || !HasZipper(entry.groupId)) continue;
+            var template = ObstacleTemplate(entry.type == LevelObstacle.Railing ? "Railing" : "SignLight", reported);
+            if (template is null) continue;
+            var at = SampleOnPath(entry.groupId, entry.percent);
+            var go = template.Instantiate(obstacleParent);
+            if (entry.type == LevelObstacle.Railing)
+                go.GetComponent<ObstacleRailing>()?.Init(entry.status == 1, new Vector3(entry.localRotate.x, entry.localRotate.y, entry.localRotate.z));
+            go.transform.SetPositionAndRotation(at.position, at.rotation * HalfTurnAboutZ);
+        }
+    }
+
+    private void PlaceWalkers(Level level)
+    {
+        if (level.walkManArr.Length == 0) return;
+        var template = ObstacleTemplate("PathMover", new HashSet<string>());
+        if (template is null) return;
+        foreach (var walker in level.walkManArr)
+        {
+            var go = template.Instantiate(obstacleParent);
+            go.transform.SetPositionAndRotation(BoardMapping.WalkerOrigin(walker.pos), EulerAngles.ToQuaternion(BoardMapping.WalkerEulerAngles(walker.rotate)));
+            go.GetComponent<ObstaclePathMover>()?.Init(walker.speed, walker.length);
+        }
+    }
+
+    private bool HasZipper(int index) => index >= 0 && index < zippers.Count;
+
+    // ---- camera and backdrop ----
+
+    /// <summary>The level's camera size on screens of aspect 0.5625 or wider; narrower screens see more height.</summary>
+    public void CheckSizeCamera(float defaultSize)
+    {
+        if (cam is not null) cam.orthographicSize = BoardMapping.CameraSizeFor(defaultSize, world.Screen.aspect);
+    }
+
+    private void PlaceCameraAndBackdrop(Level level)
+    {
+        if (cam is null) return;
+        cam.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        var ground = sprGround?.sprite;
+        foreach (var sprite in new[] { sprBackgroundSexy, sprGround })
+        {
+            if (sprite is null) continue;
+            sprite.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            sprite.transform.localScale = Vector3.One;
+            sprite.sprite = ground;
+            sprite.GetComponent<SpriteStretch>()?.Stretch(cam);
+        }
+
+        var tilt = EulerAngles.ToQuaternion(BoardMapping.CameraEulerAngles(level.cameraRotate));
+        var foot = BoardMapping.BackdropPosition(level.cameraPos);
+        cam.transform.SetPositionAndRotation(BoardMapping.CameraPosition(level.cameraPos), tilt);
+        if (sprBackgroundSexy is not null) sprBackgroundSexy.transform.SetPositionAndRotation(foot, tilt);
+        if (sprGround is not null)
+        {
+            sprGround.transform.position = foot;
+            sprGround.transform.localScale += new Vector3(0.1f);
+        }
+        if (circleMask is not null)
+        {
+            circleMask.SetPositionAndRotation(foot, tilt);
+            circleMask.localScale = Vector3.Zero;
+        }
+    }
+
+    // ---- tutorials ----
+
+    private void StartTutorial(int level)
+    {
+        zipperTuts.Clear();
+        string? hint = null;
+        int[] sequence = level switch
+        {
+            1 => [0],
+            2 => [0, 1],
+            6 => [0, 0, 1, 0],
+            8 => [0],
+            _ => [],
+        };
+        hint = level switch
+        {
+            1 => HintTapToZip,
+            6 => HintLockTheStrap,
+            8 => HintUnbutton,
+            150 when isSecondProgress => HintMouse,
+            _ => null,
+        };
+        foreach (int index in sequence)
+            if (HasZipper(index)) zipperTuts.Add(zippers[index]);
+        isPlayTutorial = zipperTuts.Count > 0;
+        if (hint is not null) DisplayTutorial(true, hint);
+        if (handTutorial is null) return;
+        if (isPlayTutorial && zipperTuts[0].handle is { } handle)
+            TutorialHandPlacement.ShowOver(handTutorial, cam, canvasSize, handle.transform.position);
+        else handTutorial.gameObject.SetActive(false);
+    }
+
+    public void DisplayTutorial(bool show, string text) => UIController.instance?.UIInGame?.DisplayTutorial(show, text);
+
+    // ---- taps ----
+
+    protected override void Update()
+    {
+        if (gameplayStatus != GameplayStatus.Playing || !canTap) return;
+        var input = world.Input;
+        if (input.touchCount > 1 || !input.GetMouseButtonDown(0)) return;
+        TapAt(input.mousePosition);
+    }
+
+    /// <summary>A tap at a screen point: the zipper whose handle is under it moves, at the cost of one move.</summary>
+    private void TapAt(Vector2 screenPoint)
+    {
+        if (cam is null) return;
+        ray = cam.ScreenPointToRay(screenPoint);
+        if (!world.Physics.SphereCast(ray, sphereCastRadius, out hit, float.PositiveInfinity, ballLayer)) return;
+        if (hit.collider is not { } collider || !collider.CompareTag(BallTag)) return;
+        var zipper = collider.attachedRigidbody?.GetComponent<HandleController>()?.zipper;
+        if (zipper is null || !zipper.CanMove()) return;
+        if (isPlayTutorial && (zipperTuts.Count == 0 || zipperTuts[0] != zipper)) return;
+
+        DisplayTutorial(false, "");
+        if (TotalMoves <= 0) Lose(true, 0f);
+        else
+        {
+            TotalMoves -= 1;
+            zipper.Move(false);
+        }
+        AudioController.instance?.PlaySoundClickZipper();
+    }
+
+    // ---- queries ----
+
+    public int GetTotalZipper() => levelData?.itemArr.Length ?? 0;
+
+    public bool HasSecondStage(int level) => LevelFiles.HasSecondStage(levelsProgress, level);
+
+    public bool IsBallRunning()
+    {
+        foreach (var zipper in zippers)
+            if (zipper.IsMoving()) return true;
+        return false;
+    }
+
+    /// <summary>Every zipper that still has its handle has it at the very end of its path.</summary>
+    public bool IsWin()
+    {
+        foreach (var zipper in zippers)
+            if (zipper.handle is { } handle && !handle.IsDestroyed && handle.position != 1.0) return false;
+        return true;
+    }
+
+    // ---- win and lose ----
+
+    public void Win()
+    {
+        if (gameplayStatus is GameplayStatus.Win or GameplayStatus.Lose) return;
+        gameplayStatus = GameplayStatus.Win;
+        int level = Manager.instance?.Level ?? 1;
+        var ui = UIController.instance;
+        if (isSecondProgress || !HasSecondStage(level))
+        {
+            ui?.UIInGame?.DisplayPanelInGame(false);
+            _pendingScreen = DOVirtual.DelayedCall(WinScreenDelay, () => UIController.instance?.UIWin?.DisplayPanelWin(true), true).SetLink(gameObject);
+            return;
+        }
+        isSecondProgress = true;
+        int secondStage = LevelFiles.SecondStageFile(levelsProgress, level);
+        void AfterBanner()
+        {
+            void StartSecondStage() => Init(secondStage);
+            void WarnThenPlay()
+            {
+                void Play() => gameplayStatus = GameplayStatus.Playing;
+                if (UIController.instance?.UIInGame is { } hud) hud.DisplayWarning(Play);
+                else Play();
+            }
+            if (FadeManager.instance is { } fade) fade.Fade(StartSecondStage, WarnThenPlay, 0f, 0.5f);
+            else
+            {
+                StartSecondStage();
+                WarnThenPlay();
+            }
+        }
+        if (ui?.UIInGame is { } inGame) inGame.DisplayStageDone(AfterBanner);
+        else AfterBanner();
+    }
+
+    /// <summary>Loses the stage; the lose screen follows after <paramref name="delay"/> seconds of real time.</summary>
+    public void Lose(bool noMoreMove, float delay)
+    {
+        if (gameplayStatus is GameplayStatus.Win or GameplayStatus.Lose) return;
+        gameplayStatus = GameplayStatus.Lose;
+        void Show() => UIController.instance?.UILose?.DisplayPanelLose(true, noMoreMove);
+        if (delay <= 0f) Show();
+        else _pendingScreen = DOVirtual.DelayedCall(delay, Show, true).SetLink(gameObject);
+    }
+
+    /// <summary>Every wrecked zipper goes back to its resting end and gets its move back.</summary>
+    public void RespawnAllZipper()
+    {
+        foreach (var zipper in zippers) zipper.Respawn();
+    }
+
+    // ---- boosters ----
+
+    /// <summary>Applies a booster to the zipper whose handle is under <paramref name="mousePos"/>; a miss changes nothing.</summary>
+    public void UseBooster(Vector2 mousePos, Item boosterType)
+    {
+        if (cam is null) return;
+        ray = cam.ScreenPointToRay(mousePos);
+        if (!world.Physics.Raycast(ray, out hit, float.PositiveInfinity, ballLayer)) return;
+        var handleController = hit.collider?.attachedRigidbody?.GetComponent<HandleController>();
+        var zipper = handleController?.zipper;
+        if (handleController is null || zipper is null) return;
+
+        var manager = Manager.instance;
+        var inGame = UIController.instance?.UIInGame;
+        switch (boosterType)
+        {
+            case Item.Invisible:
+                if (manager is not null) manager.Invisible -= 1;
+                inGame?.DisplayButtonInvisible();
+                zipper.Move(true);
+                canTap = true;
+                break;
+            case Item.Hammer:
+                if (manager is not null) manager.Hammer -= 1;
+                inGame?.DisplayButtonHammer();
+                zipper.handle = null;
+                if (hammer is not null) hammer.Break(handleController);
+                break;
+        }
+        UIController.instance?.UIUseBooster?.DisplayPanelUseBooster(false, Item.None, null, null);
+    }
+
+    /// <summary>Shows or hides every zipper's outline; while shown, the glow pulses.</summary>
+    public void DisplayZipperOutline(bool enable)
+    {
+        foreach (var zipper in zippers)
+            if (zipper.outline is { } outline && !outline.IsDestroyed) outline.enabled = enable;
+        StopOutlinePulse();
+        if (!enable || outliner is null) return;
+        var effect = outliner;
+        effect.spread = 0f;
+        ApplyOutlineSpread();
+        tweenBlinkOutline = DOTween.To(() => effect.spread, v =>
+            {
+                effect.spread = v;
+                ApplyOutlineSpread();
+            }, 1f, 1f)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetEase(Ease.InOutSine)
+            .SetLink(gameObject);
+    }
+
+    private void ApplyOutlineSpread()
+    {
+        if (outliner is null) return;
+        foreach (var zipper in zippers) outliner.Apply(zipper.outline);
+    }
+
+    private void StopOutlinePulse()
+    {
+        tweenBlinkOutline?.Kill();
+        tweenBlinkOutline = null;
+    }
+
+    // ---- pause, resume, quit ----
+
+    /// <summary>Pauses play: game time stops, so handles, teeth, the hammer and obstacles hold still. True when the game was playing.</summary>
+    public bool PauseGame()
+    {
+        if (gameplayStatus != GameplayStatus.Playing) return false;
+        Time.timeScale = 0f;
+        gameplayStatus = GameplayStatus.Pause;
+        foreach (var zipper in zippers)
+            if (zipper.audioMove is { isPlaying: true } sound) sound.Pause();
+        return true;
+    }
+
+    public void ResumeGame()
+    {
+        if (gameplayStatus != GameplayStatus.Pause) return;
+        Time.timeScale = 1f;
+        gameplayStatus = GameplayStatus.Playing;
+        bool muted = Manager.instance?.isMuteSound ?? false;
+        foreach (var zipper in zippers)
+            if (zipper.IsMoving() && zipper.audioMove is { } sound && !muted) sound.Play();
+    }
+
+    /// <summary>Clears the board and goes idle.</summary>
+    public void QuitGame()
+    {
+        ClearBoard();
+        gameplayStatus = GameplayStatus.Idle;
+        board?.SetActive(false);
+    }
+}

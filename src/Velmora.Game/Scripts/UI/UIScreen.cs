@@ -1,0 +1,25 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// Base of the screens under the hub: the component stays on an active object and shows or hides a
+/// panel of its own, so the hub can always find it.
+/// </summary>
+public abstract class UIScreen : Behaviour
+{
+    /// <summary>The panel that is shown and hidden.</summary>
+    protected abstract GameObject? Panel { get; }
+
+    /// <summary>The panel is showing.</summary>
+    public bool isShowing => Panel is { activeInHierarchy: true };
+
+    /// <summary>Pops a dialog box in: from scale 0 to 1 over 0.5 seconds, overshooting, on real time.</summary>
+    protected static void PopIn(Transform? dialog)
+    {
+        if (dialog is null) return;
+        dialog.DOKill();
+        dialog.localScale = Vector3.Zero;
+        dialog.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+}

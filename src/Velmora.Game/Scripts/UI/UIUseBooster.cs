@@ -1,0 +1,70 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The booster aiming dialog: it dims the board, outlines every zipper, lifts the booster button above
+/// the dim, and waits for a tap on a zipper, which the board's click catcher (<see cref="InputManager"/>)
+/// hands to the play controller.
+/// </summary>
+public class UIUseBooster : UIScreen
+{
+    /// <summary>The dialog's panel: the dim layer and the click catcher.</summary>
+    public GameObject? pnlUseBooster;
+
+    /// <summary>The dialog's content, which pops in.</summary>
+    public Transform? group;
+
+    /// <summary>A layer above the dim that holds the lifted booster button while aiming.</summary>
+    public Transform? parent;
+
+    public Text? txtBoosterName;
+    public Text? txtDescription;
+
+    /// <summary>The booster being aimed.</summary>
+    public Item booster;
+
+    /// <summary>The in-game screen's restore action, run when the dialog closes.</summary>
+    public Action? onClose;
+
+    protected override GameObject? Panel => pnlUseBooster;
+
+    /// <summary>The one-line instruction for a booster.</summary>
+    public static string DescriptionOf(Item boosterType) => boosterType switch
+    {
+        Item.Hammer => "Tap a zipper to smash its handle and open it!",
+        Item.Invisible => "Tap a zipper to slide it through everything!",
+        _ => "",
+    };
+
+    public void DisplayPanelUseBooster(bool enable, Item boosterType, Transform? buttonSupport, Action? _onClose)
+    {
+        if (!enable)
+        {
+            pnlUseBooster?.SetActive(false);
+            GameplayController.instance?.DisplayZipperOutline(false);
+            var close = onClose;
+            onClose = null;
+            close?.Invoke();
+            return;
+        }
+        booster = boosterType;
+        if (buttonSupport is not null && parent is not null) buttonSupport.SetParent(parent, true);
+        if (txtBoosterName is not null) txtBoosterName.text = boosterType.ToString();
+        if (txtDescription is not null) txtDescription.text = DescriptionOf(boosterType);
+        pnlUseBooster?.SetActive(true);
+        PopIn(group);
+        if (GameplayController.instance is { } controller)
+        {
+            controller.canTap = false;
+            controller.DisplayZipperOutline(true);
+        }
+        onClose = _onClose;
+    }
+
+    public void OnClickButtonClose()
+    {
+        DisplayPanelUseBooster(false, Item.None, null, null);
+        if (GameplayController.instance is { } controller) controller.canTap = true;
+    }
+}
