@@ -21,6 +21,18 @@ internal static class ShippedLevels
         new(4, [3, 1, 2, 0], [3, 1, 0, 2]),
         // Zipper 0 must open to let 3 pass, close again to let 2 pass, and open once more.
         new(7, [1, 0, 3, 0, 2, 0, 4], [1, 0, 3, 2]),
+        // Zipper 2 runs over the end where zipper 0's push button waits, and zipper 1's gate opens only
+        // once zipper 0 has reached that button.
+        new(5, [2, 0, 1], [1]),
+        // The railing on zipper 1 starts open and swings after every move: zipper 1 goes while it is open.
+        new(6, [1, 0], [0, 1]),
+        // Zipper 0 opens the gate on zipper 2; then 2 clears the way for 3, and 3 for 1.
+        new(8, [0, 2, 3, 1], [2]),
+        // A traffic light stands on zipper 0; 1 clears the way for 2, and 2 for 0.
+        new(9, [1, 2, 0], [0]),
+        // The second stage of level 9, with a mouse pacing across the middle: 0 must leave the bottom
+        // zipper's way, and the bottom zipper must pass before 1 comes down onto it.
+        new(150, [0, 2, 1], [0, 1, 2]),
     ];
 
     public static IEnumerable<object[]> FileNumbers => All.Select(k => new object[] { k.FileNumber });
