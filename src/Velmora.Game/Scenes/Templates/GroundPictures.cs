@@ -21,15 +21,16 @@ public static class GroundPictures
     /// <summary>Plain-woven denim with light fibre noise and faded patches; tiles at its edges.</summary>
     public static Texture2D Denim()
     {
-        var weave = ProceduralTextures.FabricWeave(Size, Color.white, threads: 48, seed: 11);
-        var cloth = Color.FromHex("#4C7BD9");
-        var faded = Color.FromHex("#7FA6F0");
+        var weave = ProceduralTextures.FabricWeave(Size, Color.white, threads: 128, seed: 11);
+        var cloth = Color.FromHex("#4F86E8");
+        var faded = Color.FromHex("#86AEF7");
         var pixels = weave.Pixels!;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
                 int i = (y * Size + x) * 4;
-                float thread = pixels[i] / 255f;
+                // A soft weave: the threads show, but only as a gentle texture under the zippers.
+                float thread = 0.8f + 0.2f * (pixels[i] / 255f);
                 float fade = ProceduralTextures.Fractal(x / (float)Size, y / (float)Size, 3, 21, 3);
                 var c = Color.Lerp(cloth, faded, Mathf.Clamp01((fade - 0.45f) * 2.2f));
                 pixels[i] = ToByte(c.r * thread);

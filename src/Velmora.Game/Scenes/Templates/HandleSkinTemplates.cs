@@ -46,29 +46,32 @@ public static class HandleSkinTemplates
         collider.radius = ColliderRadius;
         collider.center = new Vector3(0f, 0f, 0.1f);
 
+        // A pill-shaped slider lying along the path, with a lighter ridge on top.
         var body = Part(world, skin, "Body", new Vector3(0f, 0.02f, 0.1f));
-        MeshRenderer.AddTo(body, PrimitiveMesh.RoundedBox(new Vector3(0.42f, 0.46f, 0.16f), 0.08f, 4), m.Body);
-        var cap = Part(world, skin, "Cap", new Vector3(0f, 0.05f, 0.19f));
-        MeshRenderer.AddTo(cap, PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.3f, 0.05f), 0.025f, 3), m.Cap);
+        body.transform.localScale = new Vector3(1.15f, 1f, 0.48f);
+        MeshRenderer.AddTo(body, PrimitiveMesh.Capsule(0.2f, 0.66f, 24, 6), m.Body);
+        var ridge = Part(world, skin, "Ridge", new Vector3(0f, 0.06f, 0.19f));
+        ridge.transform.localScale = new Vector3(1f, 1f, 0.4f);
+        MeshRenderer.AddTo(ridge, PrimitiveMesh.Capsule(0.1f, 0.36f, 16, 4), m.Cap);
 
-        var pin = Part(world, skin, "Pin", new Vector3(0f, -0.2f, 0.2f));
+        var pin = Part(world, skin, "Pin", new Vector3(0f, -0.26f, 0.17f));
         pin.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
-        MeshRenderer.AddTo(pin, PrimitiveMesh.Cylinder(0.035f, 0.22f, 12), m.Ring);
+        MeshRenderer.AddTo(pin, PrimitiveMesh.Cylinder(0.04f, 0.26f, 12), m.Ring);
 
-        var tab = Part(world, skin, "Tab", new Vector3(0f, -0.44f, 0.2f));
-        tab.transform.localEulerAngles = new Vector3(-8f, 0f, 0f);
+        var tab = Part(world, skin, "Tab", new Vector3(0f, -0.5f, 0.15f));
+        tab.transform.localEulerAngles = new Vector3(-6f, 0f, 0f);
         if (c.RoundTab)
         {
-            tab.transform.localScale = new Vector3(1f, 1.15f, 0.22f);
-            MeshRenderer.AddTo(tab, PrimitiveMesh.Sphere(0.17f, 24, 12), m.Tab);
+            tab.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
+            MeshRenderer.AddTo(tab, PrimitiveMesh.Cylinder(0.19f, 0.06f, 28), m.Tab);
         }
         else
         {
-            MeshRenderer.AddTo(tab, PrimitiveMesh.RoundedBox(new Vector3(0.28f, 0.44f, 0.05f), 0.1f, 4), m.Tab);
+            MeshRenderer.AddTo(tab, PrimitiveMesh.RoundedBox(new Vector3(0.3f, 0.46f, 0.06f), 0.11f, 4), m.Tab);
         }
-        var ring = Part(world, skin, "Hole", new Vector3(0f, -0.52f, 0.235f));
+        var ring = Part(world, skin, "Hole", new Vector3(0f, -0.58f, 0.19f));
         ring.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.065f, 0.022f, 20, 8), m.Ring);
+        MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.06f, 0.022f, 20, 8), m.Ring);
 
         var glow = skin.AddComponent<GlowOutline>();
         glow.OutlineColor = Color.white;

@@ -3,37 +3,44 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// The "Ribbon" tail ("Tails/Ribbon"): a bow tied through the pull tab's hole with two streamers lying
-/// back along the path. The board hangs it on the handle at (0, −0.5, 0) in the handle's frame
-/// (x across the path, y along it, z towards the camera).
+/// The "PomPom" tail ("Tails/PomPom"): a fluffy pom-pom on a short cord tied to the pull tab. The board
+/// hangs it on the handle at (0, −0.5, 0) in the handle's frame (x across the path, y along it, z towards
+/// the camera), so it trails behind the tab.
 /// </summary>
 public static class TailTemplates
 {
     internal static void Register(World world)
     {
-        var ribbon = new Material("Ribbon", Color.FromHex("#4CC9F0")) { glossiness = 0.35f };
-        var knot = new Material("RibbonKnot", Color.FromHex("#3A86FF")) { glossiness = 0.4f };
-        world.Resources.RegisterTemplate(SkinCatalogue.TailPathOf(SkinCatalogue.DefaultTail), w => BuildRibbon(w, ribbon, knot));
+        var fluff = new Material("PomPom", Color.FromHex("#FFD23F")) { glossiness = 0.05f };
+        var fluffLight = new Material("PomPomLight", Color.FromHex("#FFF1A8")) { glossiness = 0.05f };
+        var cord = new Material("Cord", Color.FromHex("#FF9F1C")) { glossiness = 0.3f };
+        world.Resources.RegisterTemplate(SkinCatalogue.TailPathOf(SkinCatalogue.DefaultTail), w => BuildPomPom(w, fluff, fluffLight, cord));
     }
 
-    private static GameObject BuildRibbon(World world, Material ribbon, Material knot)
+    private static GameObject BuildPomPom(World world, Material fluff, Material fluffLight, Material cord)
     {
-        var tail = new GameObject(world, "Tail Ribbon");
-        var loopMesh = PrimitiveMesh.Sphere(0.1f, 16, 10);
-        foreach (float side in (float[])[-1f, 1f])
-        {
-            var loop = Part(world, tail, "Loop", new Vector3(side * 0.1f, -0.04f, 0.24f));
-            loop.transform.localEulerAngles = new Vector3(0f, 0f, side * 25f);
-            loop.transform.localScale = new Vector3(1.1f, 0.65f, 0.35f);
-            MeshRenderer.AddTo(loop, loopMesh, ribbon);
+        var tail = new GameObject(world, "Tail PomPom");
+        var link = Part(world, tail, "Cord", new Vector3(0f, -0.17f, 0.17f));
+        MeshRenderer.AddTo(link, PrimitiveMesh.Cylinder(0.022f, 0.2f, 10), cord);
 
-            var streamer = Part(world, tail, "Streamer", new Vector3(side * 0.07f, -0.22f, 0.2f));
-            streamer.transform.localEulerAngles = new Vector3(0f, 0f, side * -14f);
-            MeshRenderer.AddTo(streamer, PrimitiveMesh.RoundedBox(new Vector3(0.07f, 0.3f, 0.02f), 0.01f, 2), ribbon);
+        // A cluster of soft balls reads as one fluffy pom-pom from above.
+        var centre = new Vector3(0f, -0.4f, 0.16f);
+        var ball = PrimitiveMesh.Sphere(0.1f, 16, 10);
+        (Vector3 at, Material material)[] tufts =
+        [
+            (new(0f, 0f, 0.02f), fluff),
+            (new(0.085f, 0.035f, 0f), fluff),
+            (new(-0.085f, 0.035f, 0f), fluff),
+            (new(0.055f, -0.08f, 0f), fluff),
+            (new(-0.055f, -0.08f, 0f), fluff),
+            (new(-0.025f, 0.025f, 0.07f), fluffLight),
+        ];
+        foreach (var (at, material) in tufts)
+        {
+            var tuft = Part(world, tail, "Tuft", centre + at);
+            tuft.transform.localScale = new Vector3(1f, 1f, 0.8f);
+            MeshRenderer.AddTo(tuft, ball, material);
         }
-        var centre = Part(world, tail, "Knot", new Vector3(0f, -0.04f, 0.26f));
-        centre.transform.localScale = new Vector3(1f, 1f, 0.6f);
-        MeshRenderer.AddTo(centre, PrimitiveMesh.Sphere(0.05f, 12, 8), knot);
         return tail;
     }
 

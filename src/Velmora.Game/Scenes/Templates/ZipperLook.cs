@@ -11,10 +11,10 @@ internal sealed class ZipperLook
     // Sizes in board units: a path of 1 unit carries 5 teeth per row.
     public const float RowOffset = 0.075f;
     public static readonly Vector3 ToothSize = new(0.17f, 0.075f, 0.092f);
-    public static readonly Vector3 TapeSize = new(0.2f, 0.02f, 0.215f);
+    // Each tooth carries a piece of tape a little longer than the tooth spacing, so the pieces overlap round bends.
+    public static readonly Vector3 TapeSize = new(0.22f, 0.02f, 0.25f);
     public const float ToothLift = 0.045f;
     public const float TapeLift = 0.012f;
-    public const float TapeOut = 0.16f;
 
     public static readonly Color TapePink = Color.FromHex("#F2557F");
     public static readonly Color TapeStitch = Color.FromHex("#FFD1DF");
@@ -23,14 +23,14 @@ internal sealed class ZipperLook
 
     public ZipperLook()
     {
-        TapeTexture = ProceduralTextures.FabricWeave(64, Color.white, threads: 8, seed: 7);
+        TapeTexture = ProceduralTextures.FabricWeave(64, Color.white, threads: 16, seed: 7);
         Backdrop = MakeBackdrop();
 
         ToothMesh = PrimitiveMesh.RoundedBox(ToothSize, 0.03f, 3);
         TapeMesh = PrimitiveMesh.RoundedBox(TapeSize, 0.008f, 1);
         ToothOrigin = new Material("Tooth", Color.white) { glossiness = 0.85f };
-        ToothTransparent = new Material("ToothSeeThrough", Color.white, MaterialRenderMode.Transparent) { glossiness = 0.85f };
-        Tape = new Material("Tape", TapePink) { mainTexture = TapeTexture, glossiness = 0.05f };
+        ToothTransparent = new Material("ToothSeeThrough", Color.white, MaterialRenderMode.Transparent) { glossiness = 0f };
+        Tape = new Material("Tape", TapePink) { mainTexture = TapeTexture, mainTextureScale = new Vector2(3f, 3f), glossiness = 0.05f };
 
         EndNode = new Material("EndNode", Cream) { glossiness = 0.6f };
         YellowEndNode = new Material("EndNodeYellow", Sunflower) { glossiness = 0.7f, emission = new Color(0.1f, 0.07f, 0f, 0f) };

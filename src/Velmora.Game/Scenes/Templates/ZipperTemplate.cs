@@ -41,8 +41,9 @@ public static class ZipperTemplate
         var spline = pathObject.AddComponent<SplineComputer>();
         zipper.splineComputer = spline;
 
-        zipper.leftTeethController = Row(world, root, "LeftTeeth", spline, tooth, +ZipperLook.RowOffset);
-        zipper.rightTeethController = Row(world, root, "RightTeeth", spline, tooth, -ZipperLook.RowOffset);
+        // The rows, the handle and the end marker are put on the path when the zipper's set-up gives it its points.
+        zipper.leftTeethController = Row(world, root, "LeftTeeth", tooth, +ZipperLook.RowOffset);
+        zipper.rightTeethController = Row(world, root, "RightTeeth", tooth, -ZipperLook.RowOffset);
 
         var maskObject = Child(world, root, "Opening");
         maskObject.transform.localPosition = new Vector3(0f, 0f, -0.004f);
@@ -54,8 +55,8 @@ public static class ZipperTemplate
         mask.splineDetail = 4;
         zipper.mask = mask;
 
-        BuildEndNode(world, root, zipper, spline, look);
-        BuildHandle(world, root, zipper, spline);
+        BuildEndNode(world, root, zipper, look);
+        BuildHandle(world, root, zipper);
         BuildEffects(world, root, zipper);
         return root;
     }
@@ -68,7 +69,7 @@ public static class ZipperTemplate
         return curve;
     }
 
-    private static SplineObjectSpawner Row(World world, GameObject root, string name, SplineComputer spline, Template tooth, float side)
+    private static SplineObjectSpawner Row(World world, GameObject root, string name, Template tooth, float side)
     {
         var go = Child(world, root, name);
         var spawner = go.AddComponent<SplineObjectSpawner>();
@@ -76,7 +77,6 @@ public static class ZipperTemplate
         spawner.applyRotation = true;
         spawner.offset = new Vector3(side, 0f, 0f);
         spawner.template = tooth;
-        spawner.spline = spline;
         return spawner;
     }
 
@@ -103,13 +103,10 @@ public static class ZipperTemplate
         return go;
     }
 
-    private static void BuildEndNode(World world, GameObject root, ZipperController zipper, SplineComputer spline, ZipperLook look)
+    private static void BuildEndNode(World world, GameObject root, ZipperController zipper, ZipperLook look)
     {
         var end = Child(world, root, "EndNode");
-        var place = end.AddComponent<SplinePositioner>();
-        place.applyRotation = true;
-        place.spline = spline;
-        place.position = 1.0;
+        end.AddComponent<SplinePositioner>().applyRotation = true;
 
         var ring = Child(world, end, "Ring");
         ring.transform.localPosition = new Vector3(0f, -0.03f, 0f);
@@ -142,7 +139,7 @@ public static class ZipperTemplate
         zipper.vfxHoleIn = vfx;
     }
 
-    private static void BuildHandle(World world, GameObject root, ZipperController zipper, SplineComputer spline)
+    private static void BuildHandle(World world, GameObject root, ZipperController zipper)
     {
         var handle = Child(world, root, "Handle");
         var body = handle.AddComponent<Rigidbody>();
@@ -151,7 +148,6 @@ public static class ZipperTemplate
         var place = handle.AddComponent<SplinePositioner>();
         place.applyRotation = true;
         place.motion.rotationOffset = HandleRotationOffset;
-        place.spline = spline;
         var controller = handle.AddComponent<HandleController>();
         controller.zipper = zipper;
         zipper.handle = place;

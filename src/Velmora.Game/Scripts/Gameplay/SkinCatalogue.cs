@@ -8,7 +8,7 @@ namespace Velmora.Game;
 public static class SkinCatalogue
 {
     public const string DefaultZipper = "Classic";
-    public const string DefaultTail = "Ribbon";
+    public const string DefaultTail = "PomPom";
     public const string DefaultGround = "Denim";
 
     public const string ZipperTemplatePath = "Zipper";

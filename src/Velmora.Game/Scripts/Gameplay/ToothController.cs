@@ -70,11 +70,16 @@ public class ToothController : Behaviour
         isMoving = false;
     }
 
-    /// <summary>Gives the material the tooth shows now the closed-tooth colour (the colour set of the zipper).</summary>
-    public void ApplyOriginColor()
+    /// <summary>
+    /// Colours the tooth's material from its colour set: the closed-tooth colour, or the see-through colour
+    /// when the tooth is already parted (a move started before the zipper finished setting up).
+    /// </summary>
+    public void ApplyColorSet()
     {
-        var material = CurrentMaterial();
-        if (material is not null) material.color = originColor;
+        if (meshRenderer is null) return;
+        bool parted = model is not null && model.localPosition.X != 0f;
+        if (parted && transparentMat is not null) ShowMaterial(true, transparentColor);
+        else ShowMaterial(false, originColor);
     }
 
     protected override void OnDestroy()
@@ -97,18 +102,6 @@ public class ToothController : Behaviour
         if (material is null) return;
         meshRenderer.sharedMaterial = material;
         if (color is { } c) material.color = c;
-    }
-
-    private Material? CurrentMaterial()
-    {
-        if (meshRenderer is null) return null;
-        var shown = meshRenderer.sharedMaterial;
-        if (shown == _ownOrigin || shown == _ownTransparent) return shown;
-        // Still the template's shared material: take this tooth's own copy of it first.
-        var own = OwnOrigin();
-        if (own is null) return null;
-        meshRenderer.sharedMaterial = own;
-        return own;
     }
 
     private Material? OwnOrigin()

@@ -155,6 +155,20 @@ public class ZipperController : Behaviour
         }
         splineComputer.SetPoints(points);
         splineComputer.RebuildImmediate();
+        BindToPath(splineComputer);
+    }
+
+    /// <summary>The rows, the handle and the end marker ride on the path once it has points (an empty path has nothing to place them on).</summary>
+    private void BindToPath(SplineComputer path)
+    {
+        if (leftTeethController is { spline: null }) leftTeethController.spline = path;
+        if (rightTeethController is { spline: null }) rightTeethController.spline = path;
+        if (handle is { spline: null }) handle.spline = path;
+        if (endNode?.GetComponent<SplinePositioner>() is { spline: null } end)
+        {
+            end.spline = path;
+            end.SetPercent(1.0);
+        }
     }
 
     private void CollectTeeth()
@@ -204,8 +218,26 @@ public class ZipperController : Behaviour
             {
                 tooth.originColor = origin;
                 tooth.transparentColor = transparent;
-                tooth.ApplyOriginColor();
+                tooth.ApplyColorSet();
             }
+    }
+
+    /// <summary>
+    /// Lays the opening's picture exactly over <paramref name="backdrop"/> (a sprite flat on the board),
+    /// so an opened zipper shows the part of the backdrop that lies behind it. Texture rows run from the
+    /// top of the picture, so the picture's origin is its top left corner and its height counts downwards.
+    /// </summary>
+    public void ShowThrough(SpriteRenderer? backdrop)
+    {
+        if (mask is null || backdrop?.sprite is not { } sprite) return;
+        var scale = backdrop.transform.lossyScale;
+        var size = new Vector2(backdrop.size.X * scale.X, backdrop.size.Y * scale.Y);
+        var centre = backdrop.transform.position;
+        float left = centre.X - sprite.pivot.X * size.X;
+        float top = centre.Y + (1f - sprite.pivot.Y) * size.Y;
+        mask.fillTexture = sprite.texture;
+        mask.fillTextureOrigin = new Vector2(left, top);
+        mask.fillTextureScale = new Vector2(size.X, -size.Y);
     }
 
     // ---- queries ----
