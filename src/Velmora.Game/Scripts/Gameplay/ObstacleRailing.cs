@@ -25,6 +25,14 @@ public class ObstacleRailing : Behaviour
     public Transform? right;
 
     private IZipperBoard? _board;
+    private IZipperBoard? _subscribed;
+
+    /// <summary>The board whose finished moves swing the arms; found in the world when not given.</summary>
+    public IZipperBoard? board
+    {
+        get => _board ??= ZipperBoardLocator.Find(world);
+        set => _board = value;
+    }
 
     /// <summary>Sets the start state and the pivot's angles, puts both arms where that state holds them,
     /// and from now on swings them after every finished move.</summary>
@@ -36,13 +44,13 @@ public class ObstacleRailing : Behaviour
         if (right is not null) right.localEulerAngles = RightAngles(isOpen);
 
         Unsubscribe();
-        _board = ZipperBoardLocator.Find(world);
-        if (_board is null)
+        if (board is not { } b)
         {
-            world.Log.Error($"Railing '{name}' found no board to listen to; its arms stay {(isOpen ? "open" : "closed")}");
+            world.Log.Error($"Railing '{name}' found no board to listen to; its arms stay {(isOpen ? "open" : "shut")}");
             return;
         }
-        _board.OnDoneMoveBall += ChangeState;
+        b.OnDoneMoveBall += ChangeState;
+        _subscribed = b;
     }
 
     /// <summary>Swings both arms to the other state, the shortest way.</summary>
@@ -67,8 +75,8 @@ public class ObstacleRailing : Behaviour
 
     private void Unsubscribe()
     {
-        if (_board is not null) _board.OnDoneMoveBall -= ChangeState;
-        _board = null;
+        if (_subscribed is not null) _subscribed.OnDoneMoveBall -= ChangeState;
+        _subscribed = null;
     }
 
     protected override void OnDestroy()
