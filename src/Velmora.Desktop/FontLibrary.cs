@@ -37,6 +37,7 @@ internal sealed class FontLibrary : IDisposable
                 font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
                 if (font.Texture.Id != 0 && font.GlyphCount > 0)
                 {
+                    AddWhiteBlock(ref font, weight);
                     Raylib.GenTextureMipmaps(ref font.Texture);
                     Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                     _owned.Add(font);
@@ -54,6 +55,35 @@ internal sealed class FontLibrary : IDisposable
     }
 
     public Font Get(FontWeight weight) => _fonts[weight];
+
+    /// <summary>Texture coordinates of a plain white spot in a font's atlas (a shape drawn with them needs no texture switch).</summary>
+    public Vector2 WhiteUV(FontWeight weight) => _white.GetValueOrDefault(weight, new Vector2(-1));
+
+    /// <summary>Whether shapes can be drawn with this font's atlas (fonts loaded from files have a white block added).</summary>
+    public bool HasWhite(FontWeight weight) => _white.ContainsKey(weight);
+
+    private readonly Dictionary<FontWeight, Vector2> _white = new();
+
+    /// <summary>
+    /// Adds a white block below the glyphs so UI shapes and text share one texture: the batch then never
+    /// has to stop between a panel and its label.
+    /// </summary>
+    private unsafe void AddWhiteBlock(ref Font font, FontWeight weight)
+    {
+        const int block = 8;
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        int height = image.Height;
+        Raylib.ImageResizeCanvas(ref image, image.Width, height + block, 0, 0, new Color(0, 0, 0, 0));
+        Raylib.ImageDrawRectangle(ref image, 0, height, block, block, Color.White);
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadTexture(font.Texture);
+            font.Texture = texture;
+            _white[weight] = new Vector2(block / 2f / image.Width, (height + block / 2f) / image.Height);
+        }
+        Raylib.UnloadImage(image);
+    }
 
     public Font Regular => _fonts[FontWeight.Regular];
     public Font Bold => _fonts[FontWeight.Bold];

@@ -14,6 +14,8 @@ internal sealed class MeshCache : IDisposable
         public Mesh Gpu;
         public int Version;
         public int LastUsedFrame;
+        public bool Dynamic;
+        public bool HasColors;
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -34,15 +36,40 @@ internal sealed class MeshCache : IDisposable
             gpu = entry.Gpu;
             return true;
         }
+        // A mesh that changes again and again (a ribbon that parts) keeps its buffers and has them refilled.
+        if (entry is { Dynamic: true } && entry.Gpu.VertexCount == mesh.vertexCount && entry.Gpu.TriangleCount == mesh.triangleCount
+            && entry.HasColors == (mesh.colors32 is not null) && mesh.IsValid(out _))
+        {
+            Refill(entry.Gpu, mesh);
+            entry.Version = mesh.Version;
+            entry.LastUsedFrame = _frame;
+            gpu = entry.Gpu;
+            return true;
+        }
+        bool dynamic = entry is not null;
         if (entry is not null)
         {
             Raylib.UnloadMesh(entry.Gpu);
             _entries.Remove(mesh);
         }
-        if (!Upload(mesh, out gpu)) return false;
-        _entries[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsedFrame = _frame };
+        if (!Upload(mesh, dynamic, out gpu)) return false;
+        _entries[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsedFrame = _frame, Dynamic = dynamic, HasColors = mesh.colors32 is not null };
         return true;
     }
+
+    private static unsafe void Refill(Mesh gpu, EngineMesh source)
+    {
+        Fill(gpu, source);
+        int n = source.vertexCount;
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, n * 3 * sizeof(float), 0);
+        if (source.colors32 is not null) Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, n * 4, 0);
+        Raylib.UpdateMeshBuffer(gpu, IndexBuffer, gpu.Indices, source.triangles.Length * sizeof(ushort), 0);
+    }
+
+    /// <summary>Where Raylib 5.5 keeps a mesh's index buffer among its vertex buffers.</summary>
+    private const int IndexBuffer = 6;
 
     /// <summary>Called once a frame: frees meshes unused for two seconds or so.</summary>
     public void EndFrame()
@@ -57,7 +84,7 @@ internal sealed class MeshCache : IDisposable
         }
     }
 
-    private unsafe bool Upload(EngineMesh source, out Mesh gpu)
+    private unsafe bool Upload(EngineMesh source, bool dynamic, out Mesh gpu)
     {
         gpu = default;
         if (!source.IsValid(out var problem) || source.vertexCount == 0 || source.triangleCount == 0 || source.vertexCount > ushort.MaxValue)
@@ -66,12 +93,21 @@ internal sealed class MeshCache : IDisposable
                 _log.Error($"mesh '{source.name}' cannot be drawn: {(source.vertexCount > ushort.MaxValue ? $"{source.vertexCount} vertices is more than {ushort.MaxValue}" : problem.Length > 0 ? problem : "it is empty")}");
             return false;
         }
-        int n = source.vertexCount;
-        gpu = new Mesh(n, source.triangleCount);
+        gpu = new Mesh(source.vertexCount, source.triangleCount);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocIndices();
+        if (source.colors32 is not null) gpu.AllocColors();
+        Fill(gpu, source);
+        Raylib.UploadMesh(ref gpu, dynamic);
+        return true;
+    }
+
+    /// <summary>Copies the engine mesh into Raylib's arrays.</summary>
+    private static unsafe void Fill(Mesh gpu, EngineMesh source)
+    {
+        int n = source.vertexCount;
         var positions = gpu.VerticesAs<Vector3>();
         var normals = gpu.NormalsAs<Vector3>();
         var uvs = gpu.TexCoordsAs<Vector2>();
@@ -83,7 +119,6 @@ internal sealed class MeshCache : IDisposable
         }
         if (source.colors32 is { } colours)
         {
-            gpu.AllocColors();
             var dst = gpu.ColorsAs<Velmora.Engine.Color32>();
             for (int i = 0; i < n; i++) dst[i] = colours[i];
         }
@@ -92,8 +127,6 @@ internal sealed class MeshCache : IDisposable
         for (int i = 0; i < tris.Length; i++) indices[i] = (ushort)tris[i];
         // Vertices stay in local space; the model matrix carries the mirror, so only the winding turns here.
         RaylibSpace.FlipWinding(indices);
-        Raylib.UploadMesh(ref gpu, false);
-        return true;
     }
 
     public void Dispose()

@@ -78,6 +78,9 @@ internal sealed class SceneDrawList
                 case MeshRenderer r when r.enabled:
                     AddMesh(go, r);
                     break;
+                case SpriteRenderer s when s.enabled && s.sprite is not null && s.receiveShadows:
+                    AddBoardPicture(s, go.transform.localToWorldMatrix);
+                    break;
                 case SpriteRenderer s when s.enabled && s.sprite is not null:
                     AddFlat(DrawKind.Sprite, s, go.transform.localToWorldMatrix, Vector3.Zero, 3000, s.sortingOrder);
                     break;
@@ -138,6 +141,22 @@ internal sealed class SceneDrawList
         else Opaque.Add(item);
     }
 
+    /// <summary>
+    /// A sprite that receives shadows is a picture of the board itself (its ground, the backdrop behind it):
+    /// it goes with the board, under the shadows and under everything else, in sorting order.
+    /// </summary>
+    private void AddBoardPicture(SpriteRenderer sprite, Matrix4x4 world)
+    {
+        var item = new DrawItem
+        {
+            Kind = DrawKind.Sprite, Source = sprite, World = world, Depth = DepthOf(Vector3.Transform(Vector3.Zero, world)),
+            Queue = 1000, Order = sprite.sortingOrder, Sequence = _sequence++,
+        };
+        int at = 0;
+        while (at < Receivers.Count && Receivers[at].Kind == DrawKind.Sprite && Receivers[at].Order <= item.Order) at++;
+        Receivers.Insert(at, item);
+    }
+
     private void AddFlat(DrawKind kind, Component source, Matrix4x4 world, Vector3 localCentre, int queue, int order)
     {
         Transparent.Add(new DrawItem
@@ -162,7 +181,7 @@ internal sealed class SceneDrawList
                 Opaque.Add(Hull(glow, mesh, world, scale, glow.OutlineWidth, glow.OutlineColor, depth, 2000));
             if (glow.glow && glow.glowSpread > 0)
             {
-                const int layers = 3;
+                const int layers = 2;
                 float start = glow.outline ? glow.OutlineWidth : 0f;
                 for (int k = layers; k >= 1; k--)
                 {

@@ -21,40 +21,44 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly SceneDrawList _list = new();
-    private readonly Shader _lit;
+    private readonly LitProgram _single;
+    private readonly LitProgram _instanced;
+    private readonly Shader _groundShader;
+    private readonly int _groundMask;
+    private readonly int _groundShadow;
     private readonly Shader _blur;
+    private readonly int _blurSpread;
+    private readonly GroundCache _ground = new();
     private Raylib_cs.Material _material;
-    private RenderTexture2D _shadowA;
-    private RenderTexture2D _shadowB;
+    private RenderTexture2D _shadowMask;
+    private RenderTexture2D _shadowSoft;
     private readonly Dictionary<ParticleLook, Velmora.Engine.Texture2D> _particleTextures = new();
-    private readonly ShaderSlots _slots;
-    private readonly int _blurStep;
+    private readonly MeshBatcher _batches = new();
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
-
-    private readonly record struct ShaderSlots(int LightDir, int LightColor, int Sky, int Ground, int SkyAxis, int ViewPos, int ViewDir,
-        int Ortho, int Lit, int Gloss, int Emission, int UvTransform, int WorldUV, int UseWorldUV);
 
     public SceneRenderer(MeshCache meshes, TextureCache textures, FontLibrary fonts)
     {
         _meshes = meshes;
         _textures = textures;
         _fonts = fonts;
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _single = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
+        _instanced = new LitProgram(Shaders.LitInstancedVertex, Shaders.LitFragment, instanced: true);
+        _groundShader = Raylib.LoadShaderFromMemory(null, Shaders.GroundFragment);
+        _groundMask = Raylib.GetShaderLocation(_groundShader, "shadowMask");
+        _groundShadow = Raylib.GetShaderLocation(_groundShader, "shadowColor");
         _blur = Raylib.LoadShaderFromMemory(null, Shaders.BlurFragment);
-        _blurStep = Raylib.GetShaderLocation(_blur, "texelStep");
-        _slots = new ShaderSlots(
-            Loc("lightDir"), Loc("lightColor"), Loc("skyColor"), Loc("groundColor"), Loc("skyAxis"), Loc("viewPos"), Loc("viewDir"),
-            Loc("orthoView"), Loc("lit"), Loc("gloss"), Loc("emission"), Loc("uvTransform"), Loc("worldUV"), Loc("useWorldUV"));
+        _blurSpread = Raylib.GetShaderLocation(_blur, "spread");
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
+        _material.Shader = _single.Shader;
         _particleTextures[ParticleLook.SoftDot] = ProceduralTextures.SoftDot(64, 0.15f);
         _particleTextures[ParticleLook.Confetti] = ProceduralTextures.FromFunction("Confetti", 8, 8, (_, _) => EColor.white);
         _particleTextures[ParticleLook.Star] = ParticleShapes.Star(64, 5, 0.45f);
         _particleTextures[ParticleLook.Sparkle] = ParticleShapes.Star(64, 4, 0.18f);
     }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(_lit, name);
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
 
     /// <summary>Items drawn in the last frame (for the frame-rate bench and the developer overlay).</summary>
     public int LastItemCount { get; private set; }
@@ -66,13 +70,17 @@ internal sealed class SceneRenderer : IDisposable
         return _list;
     }
 
+    /// <summary>How many times the board picture has been drawn (it is reused while nothing on it changes).</summary>
+    public int GroundRenders => _ground.Renders;
+
     public void Draw(World world)
     {
         var settings = RenderSettings.For(world);
         var cameras = Camera.CamerasOf(world);
-        DrawBackground(settings, cameras.Length > 0 ? cameras[0] : null);
         LastItemCount = 0;
-        foreach (var camera in cameras) DrawCamera(world, camera, settings);
+        LastDrawCalls = 0;
+        if (cameras.Length == 0) DrawBackground(settings, null);
+        for (int i = 0; i < cameras.Length; i++) DrawCamera(world, cameras[i], settings, first: i == 0);
         _meshes.EndFrame();
     }
 
@@ -81,10 +89,14 @@ internal sealed class SceneRenderer : IDisposable
         var top = camera is { backgroundColor.a: > 0f } ? camera.backgroundColor : settings.backgroundColor;
         Raylib.ClearBackground(top.WithAlpha(1f).ToRaylib());
         if (settings.backgroundBottomColor is { } bottom && !(camera is { backgroundColor.a: > 0f }))
-            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), top.ToRaylib(), bottom.ToRaylib());
+            Raylib.DrawRectangleGradientV(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight(), top.ToRaylib(), bottom.ToRaylib());
     }
 
-    private void DrawCamera(World world, Camera camera, RenderSettings settings)
+    /// <summary>
+    /// One camera's view. Off-screen first (the board picture when it is out of date, the shadow mask),
+    /// then the window in one go: board picture, live receivers, shadows, opaque, transparent.
+    /// </summary>
+    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first)
     {
         var t = camera.transform;
         var position = t.position;
@@ -105,17 +117,35 @@ internal sealed class SceneRenderer : IDisposable
         float shadowStrength = light?.shadowStrength ?? 0.3f;
         SetFrameUniforms(settings, lightDir, lightColour, position, forward, camera.orthographic);
 
+        SetShadowUniforms(Vector4.Zero);
+        List<DrawItem> liveReceivers = _list.Receivers;
+        if (first)
+        {
+            _ground.Split(_list.Receivers);
+            var environment = HashCode.Combine(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), t.localToWorldMatrix,
+                HashCode.Combine(camera.orthographic, camera.orthographicSize, camera.fieldOfView, camera.backgroundColor),
+                HashCode.Combine(settings.backgroundColor, settings.backgroundBottomColor, settings.ambientSkyColor, settings.ambientGroundColor),
+                HashCode.Combine(lightDir, lightColour));
+            _ground.Update(environment, () => DrawBackground(settings, camera), view, item => DrawItem(item));
+            liveReceivers = _ground.Live;
+        }
+
         bool shadows = _list.Casters.Count > 0 && shadowStrength > 0f;
         if (shadows) RenderShadowMask(view, lightDir, settings);
+        var shadow = shadows ? new Vector4(ShadowColour.r, ShadowColour.g, ShadowColour.b, Mathf.Clamp01(shadowStrength)) : Vector4.Zero;
 
+        // The board picture with its shadows, then the receivers that keep changing, which take the shadows themselves.
+        if (first) _ground.Draw(_groundShader, _groundMask, _groundShadow, _shadowSoft.Texture, shadow);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowSoft.Texture;
+        SetShadowUniforms(shadow);
         Raylib.BeginMode3D(view);
-        foreach (var item in _list.Receivers) DrawItem(item);
+        foreach (var item in liveReceivers) DrawItem(item);
+        Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
-
-        if (shadows) CompositeShadows(shadowStrength);
+        SetShadowUniforms(Vector4.Zero);
 
         Raylib.BeginMode3D(view);
-        foreach (var item in _list.Opaque) DrawItem(item);
+        DrawOpaque(_list.Opaque);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var item in _list.Transparent) DrawItem(item);
@@ -126,19 +156,38 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Opaque meshes that share a mesh and a material go in one instanced draw; the rest one by one.</summary>
+    private unsafe void DrawOpaque(List<DrawItem> items)
+    {
+        _batches.Clear();
+        foreach (var item in items)
+        {
+            if (item.Kind == DrawKind.Mesh && !item.Material!.doubleSided) _batches.Add(item.Mesh!, item.Material, item.World);
+            else DrawItem(item);
+        }
+        foreach (var batch in _batches.Batches)
+        {
+            if (batch.Count == 1)
+            {
+                DrawMesh(batch.Mesh, batch.Material!, batch.First);
+                continue;
+            }
+            if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
+            PrepareMaterial(_instanced, batch.Material!);
+            fixed (Matrix4x4* transforms = batch.Transforms)
+                Raylib.DrawMeshInstanced(gpu, _material, transforms, batch.Count);
+            LastDrawCalls++;
+        }
+    }
+
     private void SetFrameUniforms(RenderSettings settings, Vector3 lightDir, EColor lightColour, Vector3 cameraPosition, Vector3 cameraForward, bool ortho)
     {
         var dir = RaylibSpace.Direction(Vector3.Normalize(lightDir));
-        Raylib.SetShaderValue(_lit, _slots.LightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _slots.LightColor, lightColour.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _slots.Sky, settings.ambientSkyColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _slots.Ground, settings.ambientGroundColor.Rgb(), ShaderUniformDataType.Vec3);
         // "Up" for the ambient light is towards the camera and a little up the board.
         var skyAxis = Vector3.Normalize(RaylibSpace.Direction(-cameraForward) * 0.8f + Vector3.UnitY * 0.6f);
-        Raylib.SetShaderValue(_lit, _slots.SkyAxis, skyAxis, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _slots.ViewPos, RaylibSpace.Point(cameraPosition), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _slots.ViewDir, RaylibSpace.Direction(cameraForward), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _slots.Ortho, ortho ? 1f : 0f, ShaderUniformDataType.Float);
+        foreach (var program in new[] { _single, _instanced })
+            program.SetFrame(dir, lightColour.Rgb(), settings.ambientSkyColor.Rgb(), settings.ambientGroundColor.Rgb(), skyAxis,
+                RaylibSpace.Point(cameraPosition), RaylibSpace.Direction(cameraForward), ortho);
     }
 
     // ---- items ----
@@ -156,26 +205,35 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawMesh(Velmora.Engine.Mesh mesh, EMaterial material, Matrix4x4 world)
+    private unsafe void PrepareMaterial(LitProgram program, EMaterial material)
     {
-        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        _material.Shader = program.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.mainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
-        SetSurface(material.shading == MaterialShading.Lit, material.glossiness, material.emission, material.mainTextureScale, material.mainTextureOffset);
+        program.SetSurface(material.shading == MaterialShading.Lit, material.glossiness, material.emission, material.mainTextureScale, material.mainTextureOffset);
         SetCulling(material.doubleSided ? null : CullBack);
+    }
+
+    private void DrawMesh(Velmora.Engine.Mesh mesh, EMaterial material, Matrix4x4 world)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        PrepareMaterial(_single, material);
         Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(world));
+        LastDrawCalls++;
     }
 
     private unsafe void DrawHull(in DrawItem item)
     {
         if (!_meshes.TryGet(item.Mesh!, out var gpu)) return;
+        _material.Shader = _single.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Tint.ToRaylib();
-        SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
+        _single.SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
         // Only the back of the grown mesh shows, so the object itself stays in front of its rim.
         SetCulling(CullFront);
         Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(item.World));
         SetCulling(CullBack);
+        LastDrawCalls++;
     }
 
     private unsafe void DrawShape(OutlineShape shape, in DrawItem item)
@@ -183,17 +241,18 @@ internal sealed class SceneRenderer : IDisposable
         var mesh = item.Mesh!;
         if (mesh.triangleCount > 0 && _meshes.TryGet(mesh, out var gpu))
         {
+            _material.Shader = _single.Shader;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(shape.fillTexture);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = shape.color.ToRaylib();
-            SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
+            _single.SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
             var scale = shape.fillTextureScale;
             var inverse = new Vector2(scale.X == 0 ? 1 : 1 / scale.X, scale.Y == 0 ? 1 : 1 / scale.Y);
-            Raylib.SetShaderValue(_lit, _slots.WorldUV, new Vector4(shape.fillTextureOrigin, inverse.X, inverse.Y), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(_lit, _slots.UseWorldUV, 1f, ShaderUniformDataType.Float);
+            _single.SetWorldUV(new Vector4(shape.fillTextureOrigin, inverse.X, inverse.Y));
             SetCulling(null);
             Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(item.World));
-            Raylib.SetShaderValue(_lit, _slots.UseWorldUV, 0f, ShaderUniformDataType.Float);
+            _single.SetWorldUV(null);
             SetCulling(CullBack);
+            LastDrawCalls++;
         }
         if (shape.borderWidth > 0f) DrawShapeBorder(shape, item.World);
     }
@@ -253,12 +312,26 @@ internal sealed class SceneRenderer : IDisposable
         if (sprite.flipY) (vBottom, vTop) = (vTop, vBottom);
         var c = sprite.LocalCorners();
         var colour = sprite.color.ToRaylib();
+        // Board pictures are painted in order, one over the other, and never hide what stands on the board.
+        bool boardPicture = sprite.receiveShadows;
+        if (boardPicture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
         BeginFlat(texture.Id, colour);
         if (sprite.drawMode == SpriteDrawMode.Sliced && s.border != Vector4.Zero)
             DrawSliced(world, s, c[0], c[2], u0, u1, vBottom, vTop);
         else
             Quad(world, c[0], c[1], c[2], c[3], new Vector2(u0, vBottom), new Vector2(u1, vBottom), new Vector2(u1, vTop), new Vector2(u0, vTop));
         EndFlat();
+        if (boardPicture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
     }
 
     /// <summary>Nine quads: corners at their own size, edges stretched one way, the middle both ways.</summary>
@@ -308,7 +381,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
-            float width = TextLayout.LineWidth(font, line, scale, spacing);
+            float width = GlyphMetrics.LineWidth(font, line, scale, spacing);
             float x = text.alignment switch
             {
                 WorldTextAlignment.Left => 0f,
@@ -332,7 +405,7 @@ internal sealed class SceneRenderer : IDisposable
                     Quad(world, new(gx, gy - gh, 0), new(gx + gw, gy - gh, 0), new(gx + gw, gy, 0), new(gx, gy, 0),
                         new(u0, v1), new(u1, v1), new(u1, v0), new(u0, v0));
                 }
-                x += TextLayout.Advance(font, index, scale) + spacing;
+                x += GlyphMetrics.Advance(font, index, scale) + spacing;
             }
         }
     }
@@ -414,14 +487,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(raylibPoint.X, raylibPoint.Y, raylibPoint.Z);
     }
 
-    private void SetSurface(bool lit, float gloss, EColor emission, Vector2 tiling, Vector2 offset)
-    {
-        Raylib.SetShaderValue(_lit, _slots.Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _slots.Gloss, gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _slots.Emission, emission.Rgba(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _slots.UvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-    }
-
     private static void SetCulling(int? face)
     {
         if (face is null) Rlgl.DisableBackfaceCulling();
@@ -434,63 +499,81 @@ internal sealed class SceneRenderer : IDisposable
 
     // ---- shadows ----
 
-    /// <summary>Flattens every caster onto the board plane along the light into a small mask, then blurs it twice.</summary>
+    /// <summary>Flattens every caster onto the board plane along the light into a small mask (a quarter of the window each way).</summary>
     private unsafe void RenderShadowMask(Camera3D view, Vector3 lightDir, RenderSettings settings)
     {
         int w = Math.Max(16, Raylib.GetScreenWidth() / 4), h = Math.Max(16, Raylib.GetScreenHeight() / 4);
-        EnsureShadowTargets(w, h);
+        if (_shadowMask.Id == 0 || _shadowMask.Texture.Width != w || _shadowMask.Texture.Height != h)
+        {
+            if (_shadowMask.Id != 0) Raylib.UnloadRenderTexture(_shadowMask);
+            if (_shadowSoft.Id != 0) Raylib.UnloadRenderTexture(_shadowSoft);
+            _shadowMask = Raylib.LoadRenderTexture(w, h);
+            _shadowSoft = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_shadowSoft.Texture, TextureFilter.Bilinear);
+        }
         var projection = ShadowProjection(Vector3.Normalize(lightDir), settings.shadowPlaneZ);
 
-        Raylib.BeginTextureMode(_shadowA);
+        Raylib.BeginTextureMode(_shadowMask);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         Raylib.BeginMode3D(view);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(255, 255, 255, 255);
-        SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
+        _single.SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
+        _instanced.SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
         Rlgl.DisableBackfaceCulling();
+        // Soft shadows need no detail: every caster throws the shadow of a box the size of its mesh.
+        _batches.Clear();
         foreach (var caster in _list.Casters)
-            if (_meshes.TryGet(caster.Mesh!, out var gpu))
-                Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(caster.World * projection));
+        {
+            var mesh = caster.Mesh!;
+            var proxy = Matrix4x4.CreateScale(Vector3.Max(mesh.boundsSize, new Vector3(1e-3f))) * Matrix4x4.CreateTranslation(mesh.boundsCenter);
+            _batches.Add(ShadowProxy, null, proxy * caster.World * projection);
+        }
+        foreach (var batch in _batches.Batches)
+        {
+            if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
+            if (batch.Count == 1)
+            {
+                _material.Shader = _single.Shader;
+                Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(batch.First));
+            }
+            else
+            {
+                _material.Shader = _instanced.Shader;
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                    Raylib.DrawMeshInstanced(gpu, _material, transforms, batch.Count);
+            }
+            LastDrawCalls++;
+        }
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
-        float step = MathF.Max(0.5f, settings.shadowSoftness * Raylib.GetScreenWidth() / 1080f / 16f);
-        BlurPass(_shadowA, _shadowB, new Vector2(step / w, 0));
-        BlurPass(_shadowB, _shadowA, new Vector2(0, step / h));
-    }
-
-    private void BlurPass(RenderTexture2D from, RenderTexture2D to, Vector2 texelStep)
-    {
-        Raylib.BeginTextureMode(to);
+        // Soften the small mask once; the softness is given in pixels of a 1080-wide screen.
+        float texels = MathF.Max(1f, settings.shadowSoftness * Raylib.GetScreenWidth() / 1080f / 4f / 2f);
+        Raylib.BeginTextureMode(_shadowSoft);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         Raylib.BeginShaderMode(_blur);
-        Raylib.SetShaderValue(_blur, _blurStep, texelStep, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_blur, _blurSpread, new Vector2(texels / w, texels / h), ShaderUniformDataType.Vec2);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Rlgl.SetBlendFactors(1, 0, 0x8006); // replace: GL_ONE, GL_ZERO, GL_FUNC_ADD
-        Raylib.DrawTextureRec(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), Vector2.Zero, RColor.White);
+        Rlgl.SetBlendFactors(1, 0, 0x8006); // write the blur as is: GL_ONE, GL_ZERO, GL_FUNC_ADD
+        Raylib.DrawTextureRec(_shadowMask.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, RColor.White);
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
     }
 
-    private void CompositeShadows(float strength)
-    {
-        var tint = new EColor(0.16f, 0.12f, 0.32f, Mathf.Clamp01(strength)).ToRaylib();
-        Raylib.DrawTexturePro(_shadowA.Texture, new Rectangle(0, 0, _shadowA.Texture.Width, -_shadowA.Texture.Height),
-            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, tint);
-        Rlgl.DrawRenderBatchActive();
-    }
+    private static readonly Velmora.Engine.Mesh ShadowProxy = PrimitiveMesh.Box();
 
-    private void EnsureShadowTargets(int w, int h)
+    /// <summary>The cool colour the board darkens towards in shadow.</summary>
+    private static readonly EColor ShadowColour = new(0.16f, 0.12f, 0.32f);
+
+    private void SetShadowUniforms(Vector4 shadow)
     {
-        if (_shadowA.Id != 0 && _shadowA.Texture.Width == w && _shadowA.Texture.Height == h) return;
-        if (_shadowA.Id != 0) Raylib.UnloadRenderTexture(_shadowA);
-        if (_shadowB.Id != 0) Raylib.UnloadRenderTexture(_shadowB);
-        _shadowA = Raylib.LoadRenderTexture(w, h);
-        _shadowB = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_shadowA.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(_shadowB.Texture, TextureFilter.Bilinear);
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _single.SetShadow(shadow, size);
+        _instanced.SetShadow(shadow, size);
     }
 
     /// <summary>Projects world points onto the plane z = <paramref name="planeZ"/> along <paramref name="light"/> (row vectors).</summary>
@@ -507,9 +590,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_shadowA.Id != 0) Raylib.UnloadRenderTexture(_shadowA);
-        if (_shadowB.Id != 0) Raylib.UnloadRenderTexture(_shadowB);
+        if (_shadowMask.Id != 0) Raylib.UnloadRenderTexture(_shadowMask);
+        if (_shadowSoft.Id != 0) Raylib.UnloadRenderTexture(_shadowSoft);
+        _ground.Dispose();
         Raylib.UnloadShader(_blur);
-        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_groundShader);
+        _single.Dispose();
+        _instanced.Dispose();
     }
 }

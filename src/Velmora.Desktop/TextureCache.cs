@@ -89,7 +89,8 @@ internal sealed class TextureCache : IDisposable
             return default;
         }
         Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap level: smooth when scaled down, and half the cost of trilinear on a software renderer.
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }

@@ -35,7 +35,12 @@ public sealed class WindowHost : IDisposable
         _scene = new SceneRenderer(_meshes, _textures, _fonts);
         _ui = new UIRenderer(_textures, _fonts);
         _audio = new AudioDevice(world.Log, options.Audio);
+        // Labels wrap and fit by the font that draws them.
+        UISystem.For(world).textMeasurer = _ui.Measurer;
     }
+
+    /// <summary>Raised after the scene and the UI are drawn, before the frame is shown (for overlays and tools).</summary>
+    public event Action<WindowHost>? FrameDrawn;
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount => _frame;
@@ -84,6 +89,7 @@ public sealed class WindowHost : IDisposable
         _world.Draw = DrawFrame;
         var watch = new Stopwatch();
         int benchStartFrame = 0;
+        var cpuAtStart = TimeSpan.Zero;
         const int warmUpFrames = 30;
         try
         {
@@ -99,12 +105,20 @@ public sealed class WindowHost : IDisposable
 
                 if (_options.BenchSeconds is { } seconds)
                 {
-                    if (_frame == warmUpFrames) { watch.Start(); benchStartFrame = _frame; }
+                    if (_frame == warmUpFrames)
+                    {
+                        watch.Start();
+                        benchStartFrame = _frame;
+                        cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                    }
                     if (watch.IsRunning && watch.Elapsed.TotalSeconds >= seconds)
                     {
-                        double fps = (_frame - benchStartFrame) / watch.Elapsed.TotalSeconds;
+                        int measured = _frame - benchStartFrame;
+                        double fps = measured / watch.Elapsed.TotalSeconds;
+                        // Processor time per frame over all threads (the software renderer's too) does not depend on how busy the machine is.
+                        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, measured);
                         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"fps {fps:0.0} ({_frame - benchStartFrame} frames in {watch.Elapsed.TotalSeconds:0.00} s, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastItemCount} scene items, renderer {Rlgl.GetVersion()})"));
+                            $"fps {fps:0.0} ({measured} frames in {watch.Elapsed.TotalSeconds:0.00} s, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastItemCount} scene items, {_ui.LastItemCount} UI graphics, {cpuMs:0.00} ms processor time per frame, renderer {Rlgl.GetVersion()})"));
                         break;
                     }
                 }
@@ -127,6 +141,7 @@ public sealed class WindowHost : IDisposable
         {
             _scene.Draw(world);
             _ui.Draw(world);
+            FrameDrawn?.Invoke(this);
             if (_pendingScreenshot is { } path)
             {
                 _pendingScreenshot = null;

@@ -19,6 +19,7 @@ internal static class WindowMode
         IInputSource source = script is null ? new RaylibInput() : new ScriptedInput();
         using var world = Program.CreateWorld(options, new StopwatchFrameClock(), source);
         ScriptRunner? runner = script is null ? null : VelmoraGame.CreateScriptRunner(world, output);
+        if (runner is not null) runner.Commands["screenshot"] = Screenshot;
         VelmoraGame.Start(world);
         var windowOptions = new WindowOptions
         {
@@ -30,5 +31,14 @@ internal static class WindowMode
         using var frames = runner?.Run(script!).GetEnumerator();
         int code = WindowHost.Run(world, windowOptions, frames: frames, report: output);
         return code != 0 ? code : runner?.ExitCode ?? 0;
+    }
+
+    /// <summary>The driver's <c>screenshot FILE</c>: saves the window at the end of the next frame.</summary>
+    private static IEnumerable<bool> Screenshot(string[] args)
+    {
+        ScriptRunner.Expect(args, 1, "screenshot FILE");
+        var host = WindowHost.Current ?? throw new ScriptFailure("screenshot needs a window");
+        host.RequestScreenshot(args[0]);
+        yield return true;
     }
 }

@@ -35,6 +35,13 @@ public sealed class ScriptedInput : IInputSource
         _frames.Enqueue(new InputFrame { PointerHeld = false, PointerPosition = screenPoint, TouchCount = 0 });
     }
 
+    /// <summary>A tap made with <paramref name="fingers"/> fingers on the screen at once (the primary one at the point).</summary>
+    public void MultiTouchTap(Vector2 screenPoint, int fingers)
+    {
+        _frames.Enqueue(new InputFrame { PointerHeld = true, PointerPosition = screenPoint, TouchCount = fingers });
+        _frames.Enqueue(new InputFrame { PointerHeld = false, PointerPosition = screenPoint, TouchCount = 0 });
+    }
+
     /// <summary>Presses at one point, moves in steps to another and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {

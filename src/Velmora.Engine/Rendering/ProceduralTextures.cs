@@ -75,10 +75,10 @@ public static class ProceduralTextures
                 float across = warpOnTop ? ux : uy;
                 float along = warpOnTop ? uy : ux;
                 float round = MathF.Sin(across * MathF.PI);           // the thread's round profile
-                float dip = 0.75f + 0.25f * MathF.Sin(along * MathF.PI); // it dives under at the cell ends
-                float gap = Mathf.Clamp01(round * 4f);                // dark seams between threads
+                float dip = 0.8f + 0.2f * MathF.Sin(along * MathF.PI); // it dives under at the cell ends
+                float gap = Mathf.Clamp01(round * 5f);                // soft seams between threads
                 float fibre = Fractal(x / (float)size, y / (float)size, threads * 4, seed, 2);
-                float light = (0.72f + 0.28f * round * dip) * (0.55f + 0.45f * gap) * (0.9f + 0.2f * fibre);
+                float light = (0.84f + 0.16f * round * dip) * (0.8f + 0.2f * gap) * (0.93f + 0.14f * fibre);
                 var shade = warpOnTop ? cloth : Color.Lerp(cloth, Color.white, 0.06f);
                 Put(px, size, x, y, new Color(shade.r * light, shade.g * light, shade.b * light, 1f));
             }

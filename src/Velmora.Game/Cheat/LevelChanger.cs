@@ -3,8 +3,8 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// The developer level changer: sets up a level file for play at once, with no fade, and opens the board
-/// to taps. Progress levels (1 to 40) also become the player's level; other files are played as they are.
+/// The developer level changer: closes whatever screen is up, sets up a level file for play at once,
+/// with no fade, and opens the board to taps. Progress levels (1 to 40) also become the player's level; other files are played as they are.
 /// </summary>
 public static class LevelChanger
 {
@@ -23,6 +23,9 @@ public static class LevelChanger
         ui?.UIWin?.DisplayPanelWin(false);
         ui?.UILose?.DisplayPanelLose(false, false);
         ui?.UIUseBooster?.DisplayPanelUseBooster(false, Item.None, null, null);
+        // Closing the daily bonus opens the spin, so the spin closes last.
+        ui?.UIDailyBonus?.DisplayPanelDailyBonus(false, false, null);
+        ui?.UILuckySpin?.DisplayPanelLuckySpin(false);
         Time.timeScale = 1f;
         controller.Init(level);
         controller.gameplayStatus = GameplayStatus.Playing;

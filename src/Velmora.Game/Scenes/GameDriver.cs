@@ -3,8 +3,8 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// The game's part of the headless driver: commands that tap a zipper, start a level and click a screen
-/// control, the board's fields of the state dump, and the conditions scripts wait for.
+/// The game's part of the headless driver: commands that tap a zipper and start a level, the board's
+/// fields of the state dump, and the conditions scripts wait for.
 /// </summary>
 public static class GameDriver
 {
@@ -12,8 +12,6 @@ public static class GameDriver
     {
         runner.Commands["tap-zipper"] = args => TapZipper(runner, args);
         runner.Commands["play"] = args => Play(world, args);
-        runner.Commands["click"] = args => Click(world, args, required: true);
-        runner.Commands["click?"] = args => Click(world, args, required: false);
 
         var dump = runner.Dump;
         dump.Set("status", () => (GameplayController.instance?.gameplayStatus ?? GameplayStatus.Idle).ToString());
@@ -70,15 +68,8 @@ public static class GameDriver
         ScriptRunner.Expect(args, 1, "play LEVEL");
         int level = ScriptRunner.ParseInt(args[0], "level");
         if (!world.Resources.Exists(LevelFiles.LevelPath(level))) throw new ScriptFailure($"there is no level file {LevelFiles.LevelPath(level)}");
+        // A script's first line runs before the first frame: let the game scene start up first.
+        for (int frame = 0; GameplayController.instance is { hasStarted: false } && frame < 10; frame++) yield return true;
         if (!LevelChanger.Play(world, level)) throw new ScriptFailure("the game scene is not running");
-        yield break;
-    }
-
-    private static IEnumerable<bool> Click(World world, string[] args, bool required)
-    {
-        if (args.Length == 0) throw new ScriptFailure("usage: click NAME");
-        string name = string.Join(' ', args);
-        if (!UIClicker.Click(world, name) && required) throw new ScriptFailure($"no active, interactable UI element is named '{name}'");
-        yield break;
     }
 }

@@ -82,14 +82,21 @@ internal static class GameSceneBuilder
         var backdrop = Child(world, board, "Backdrop");
         var backdropSprite = backdrop.AddComponent<SpriteRenderer>();
         backdropSprite.sortingOrder = -20;
+        backdropSprite.receiveShadows = true; // a picture of the board: drawn under everything on it
         backdrop.AddComponent<SpriteStretch>().keepAspectRatio = true;
         controller.sprBackgroundSexy = backdropSprite;
 
         var ground = Child(world, board, "Ground");
         var groundSprite = ground.AddComponent<SpriteRenderer>();
         groundSprite.sortingOrder = -10;
+        groundSprite.receiveShadows = true;
         ground.AddComponent<SpriteStretch>().keepAspectRatio = true;
         controller.sprGround = groundSprite;
+
+        var hidden = Child(world, board, "HiddenPicture").AddComponent<SpriteRenderer>();
+        hidden.sprite = world.Resources.Load<Sprite>($"{GroundPictures.BackdropFolder}/{GroundPictures.Backdrop}");
+        hidden.enabled = false;
+        controller.sprHiddenPicture = hidden;
 
         controller.circleMask = Child(world, board, "CircleMask").transform;
         board.SetActive(false);
@@ -99,6 +106,7 @@ internal static class GameSceneBuilder
     private static Hammer BuildHammer(World world)
     {
         var root = new GameObject(world, "Hammer");
+        root.transform.localScale = new Vector3(1.4f); // big enough to read as a blow from across the board
         var hammer = root.AddComponent<Hammer>();
         var graphics = Child(world, root, "Graphics");
         // The strike ends with the shaft pointing up and to the left; the grip sits down and to the right of the handle.

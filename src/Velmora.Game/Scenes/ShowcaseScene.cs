@@ -16,8 +16,11 @@ public static class ShowcaseScene
     /// <summary>Zipper path on the board, bottom left to top right, in board units.</summary>
     private static readonly Vector3[] PathPoints =
     [
-        new(-2.7f, -5.0f, 0), new(-2.9f, -2.6f, 0), new(-0.6f, -1.1f, 0), new(2.2f, 0.2f, 0), new(2.6f, 2.6f, 0), new(0.6f, 4.1f, 0), new(-1.9f, 4.6f, 0),
+        new(-2.8f, -3.9f, 0), new(-2.9f, -1.9f, 0), new(-0.7f, -0.75f, 0), new(2.2f, 0.2f, 0), new(2.7f, 2.0f, 0), new(0.7f, 3.3f, 0), new(-2.0f, 3.55f, 0),
     ];
+
+    /// <summary>Outer size of the board (the rim) in world units.</summary>
+    private static readonly Vector2 BoardSize = new(9.4f, 10.8f);
 
     public static void Build(World world)
     {
@@ -32,9 +35,10 @@ public static class ShowcaseScene
         BuildCamera(world);
         BuildLight(world);
         BuildBoard(world, look);
-        BuildZipper(world, look);
+        var zipper = BuildZipper(world, look);
         BuildPegs(world, look);
         BuildCoins(world, look);
+        ShowcaseUI.Build(world, zipper);
     }
 
     private static void BuildCamera(World world)
@@ -42,12 +46,16 @@ public static class ShowcaseScene
         var go = new GameObject(world, "Main Camera") { tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
         camera.orthographic = true;
-        camera.orthographicSize = 9.2f;
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 60f;
         // Stand on the near side of the board, tilted so its top leans away.
         go.transform.eulerAngles = new Vector3(-18f, 0, 0);
-        go.transform.position = new Vector3(0, -6.3f, -20f);
+        var fit = go.AddComponent<ShowcaseCameraFit>();
+        fit.focus = Vector3.Zero;
+        fit.referenceSize = 9.35f;
+        // The board sits between the top bar and the tray: 135 of the 1920 canvas units above the middle.
+        fit.screenOffset = 135f / 1920f * 2f;
+        fit.Apply();
     }
 
     private static void BuildLight(World world)
@@ -63,24 +71,25 @@ public static class ShowcaseScene
     private static void BuildBoard(World world, ShowcaseLook look)
     {
         var board = new GameObject(world, "Board");
-        board.transform.position = new Vector3(0, 0.2f, 0);
 
-        var rim = Child(world, board, "Rim", new Vector3(0, 0, 0.55f));
-        var rimRenderer = MeshRenderer.AddTo(rim, PrimitiveMesh.RoundedBox(new Vector3(9.6f, 14.4f, 1.1f), 0.55f, 5), look.BoardRim);
+        // The rim sits a hair below the cloth so the cloth alone covers the middle.
+        var rim = Child(world, board, "Rim", new Vector3(0, 0, 0.6f));
+        var rimRenderer = MeshRenderer.AddTo(rim, PrimitiveMesh.RoundedBox(new Vector3(BoardSize.X, BoardSize.Y, 1.1f), 0.55f, 5), look.BoardRim);
         rimRenderer.receiveShadows = true;
         rimRenderer.castShadows = false;
-        rimRenderer.material.mainTextureScale = new Vector2(4.8f, 7.2f);
+        rimRenderer.material.mainTextureScale = BoardSize / 2f;
 
+        var clothSize = BoardSize - new Vector2(0.6f);
         var cloth = Child(world, board, "Cloth", new Vector3(0, 0, 0.2f));
-        var clothRenderer = MeshRenderer.AddTo(cloth, PrimitiveMesh.RoundedBox(new Vector3(9.0f, 13.8f, 0.4f), 0.2f, 3), look.Board);
+        var clothRenderer = MeshRenderer.AddTo(cloth, PrimitiveMesh.RoundedBox(new Vector3(clothSize, 0.4f), 0.2f, 3), look.Board);
         clothRenderer.receiveShadows = true;
         clothRenderer.castShadows = false;
-        clothRenderer.material.mainTextureScale = new Vector2(4.5f, 6.9f);
+        clothRenderer.material.mainTextureScale = clothSize / 2f;
 
         // A stitched seam round the cloth.
         var stitches = Child(world, board, "Stitches", Vector3.Zero);
-        var dash = PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.06f, 0.04f), 0.025f, 2);
-        foreach (var (p, angle) in RoundedRectPath(new Vector2(8.2f, 13.0f), 0.5f, 0.44f))
+        var dash = PrimitiveMesh.Box(new Vector3(0.26f, 0.06f, 0.04f));
+        foreach (var (p, angle) in RoundedRectPath(clothSize - new Vector2(0.8f), 0.5f, 0.44f))
         {
             var s = Child(world, stitches, "Stitch", new Vector3(p, -0.02f));
             s.transform.localEulerAngles = new Vector3(0, 0, angle);
@@ -89,7 +98,7 @@ public static class ShowcaseScene
         }
 
         // A sewn-on name patch at the top.
-        var patch = Child(world, board, "Patch", new Vector3(0, 6.1f, -0.05f));
+        var patch = Child(world, board, "Patch", new Vector3(1.35f, -4.2f, -0.05f));
         var patchRenderer = MeshRenderer.AddTo(patch, PrimitiveMesh.RoundedBox(new Vector3(3.4f, 0.95f, 0.12f), 0.3f, 4), look.Patch);
         patchRenderer.material.mainTextureScale = new Vector2(3f, 1f);
         var label = Child(world, patch, "Label", new Vector3(0, -0.02f, -0.07f));
@@ -100,16 +109,15 @@ public static class ShowcaseScene
         text.characterSpacing = 0.08f;
     }
 
-    private static void BuildZipper(World world, ShowcaseLook look)
+    private static ShowcaseZipper BuildZipper(World world, ShowcaseLook look)
     {
         var root = new GameObject(world, "Zipper");
-        root.transform.position = new Vector3(0, 0.2f, 0);
         var spline = root.AddComponent<SplineComputer>();
         spline.SetPoints(PathPoints.Select(p => new SplinePoint(p, -Vector3.UnitZ)).ToArray());
         spline.RebuildImmediate();
         float length = spline.CalculateLength();
 
-        var toothMesh = PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.12f, 0.15f), 0.05f, 3);
+        var toothMesh = PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.12f, 0.15f), 0.045f, 1);
         var tooth = new Template("Showcase/Tooth", w =>
         {
             var go = new GameObject(w, "Tooth");
@@ -196,6 +204,8 @@ public static class ShowcaseScene
         zipper.confetti = confetti;
         var end = spline.Evaluate(1.0);
         zipper.makeLock = () => BuildLock(world, look, end.position + end.forward * 0.55f, end.rotation);
+        zipper.externallyDriven = true;
+        return zipper;
     }
 
     private static GameObject BuildHandle(World world, ShowcaseLook look)
@@ -241,14 +251,14 @@ public static class ShowcaseScene
     {
         (Vector3 at, Material material)[] pegs =
         [
-            (new Vector3(2.7f, -4.3f, 0), look.PegMint),
-            (new Vector3(-2.9f, 1.7f, 0), look.PegOrange),
-            (new Vector3(0.4f, 1.9f, 0), look.PegViolet),
+            (new Vector3(3.0f, -2.2f, 0), look.PegMint),
+            (new Vector3(-3.0f, 1.3f, 0), look.PegOrange),
+            (new Vector3(0.2f, 1.45f, 0), look.PegViolet),
         ];
         foreach (var (at, material) in pegs)
         {
             var peg = new GameObject(world, "Peg");
-            peg.transform.position = at + new Vector3(0, 0.2f, 0);
+            peg.transform.position = at;
             var post = Child(world, peg, "Post", new Vector3(0, 0, -0.35f));
             post.transform.localEulerAngles = new Vector3(90f, 0, 0);
             MeshRenderer.AddTo(post, PrimitiveMesh.Cylinder(0.32f, 0.7f, 28), material);
@@ -266,7 +276,7 @@ public static class ShowcaseScene
         for (int i = 0; i < 3; i++)
         {
             var coin = new GameObject(world, "Coin");
-            var basePos = new Vector3(-3.2f + i * 0.75f, -3.2f + i * 0.35f, -0.75f);
+            var basePos = new Vector3(-0.3f + i * 0.8f, -2.45f - i * 0.12f, -0.75f);
             coin.transform.position = basePos;
             var disc = Child(world, coin, "Disc", Vector3.Zero);
             disc.transform.localEulerAngles = new Vector3(0, 0, 90f);

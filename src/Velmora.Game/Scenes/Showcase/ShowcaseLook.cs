@@ -7,8 +7,8 @@ internal sealed class ShowcaseLook
 {
     public static readonly Color Sky = Color.FromHex("#7FD3F7");
     public static readonly Color SkyBottom = Color.FromHex("#B8A6F2");
-    public static readonly Color Denim = Color.FromHex("#4C7BD9");
-    public static readonly Color DenimDark = Color.FromHex("#2E4FA3");
+    public static readonly Color Denim = Color.FromHex("#5E8FF0");
+    public static readonly Color DenimDark = Color.FromHex("#3A62CC");
     public static readonly Color Tape = Color.FromHex("#F25C8A");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color Handle = Color.FromHex("#FF5A5F");

@@ -37,7 +37,7 @@ internal sealed class ShowcaseZipper : Behaviour
     /// <summary>Seconds for one run of the handle from one end to the other.</summary>
     public float runSeconds = 3.4f;
 
-    /// <summary>When set, something else (a tween) moves <see cref="percent"/>; otherwise the zipper runs itself.</summary>
+    /// <summary>When set, a looping tween moves <see cref="percent"/>; otherwise the zipper keeps its own clock.</summary>
     public bool externallyDriven;
 
     /// <summary>Where the handle is along the path, 0..1.</summary>
@@ -54,6 +54,17 @@ internal sealed class ShowcaseZipper : Behaviour
     {
         _lock = makeLock?.Invoke();
         Apply();
+        if (externallyDriven)
+        {
+            // Out to the end, a breath, back to the start, a breath, for ever.
+            DOTween.Sequence()
+                .Append(DOTween.To(() => percent, v => percent = v, 1f, runSeconds).SetEase(Ease.InOutSine))
+                .AppendInterval(0.6f)
+                .Append(DOTween.To(() => percent, v => percent = v, 0f, runSeconds).SetEase(Ease.InOutSine))
+                .AppendInterval(0.6f)
+                .SetLoops(-1)
+                .SetLink(gameObject);
+        }
     }
 
     protected override void Update()

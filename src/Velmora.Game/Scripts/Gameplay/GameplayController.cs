@@ -58,6 +58,9 @@ public class GameplayController : Behaviour, IZipperBoard
     public SpriteRenderer? sprGround;
     public SpriteRenderer? sprBackgroundSexy;
 
+    /// <summary>The picture under the board's cloth that opened zippers reveal: laid flat over the view, never drawn itself.</summary>
+    public SpriteRenderer? sprHiddenPicture;
+
     /// <summary>The circular mask, placed and shrunk to nothing at level start.</summary>
     public Transform? circleMask;
 
@@ -129,8 +132,12 @@ public class GameplayController : Behaviour, IZipperBoard
         if (instance is null) _instance = this;
     }
 
+    /// <summary>The start-up has run (the stage table is loaded and the first screen chosen).</summary>
+    public bool hasStarted { get; private set; }
+
     protected override void Start()
     {
+        hasStarted = true;
         levelsProgress = LevelFiles.LoadStageTable(world);
         int level = Manager.instance?.Level ?? 1;
         if (level < FirstLevelWithHome)
@@ -396,6 +403,19 @@ public class GameplayController : Behaviour, IZipperBoard
             circleMask.SetPositionAndRotation(foot, tilt);
             circleMask.localScale = Vector3.Zero;
         }
+        RevealHiddenPicture(foot);
+    }
+
+    /// <summary>Every zipper's opening shows its own part of one picture lying under the board.</summary>
+    private void RevealHiddenPicture(Vector3 foot)
+    {
+        if (sprHiddenPicture is null || cam is null) return;
+        sprHiddenPicture.enabled = false;
+        sprHiddenPicture.transform.SetPositionAndRotation(foot, Quaternion.Identity);
+        sprHiddenPicture.transform.localScale = Vector3.One;
+        if (sprHiddenPicture.sprite is not null)
+            sprHiddenPicture.transform.localScale = SpriteStretch.ScaleToCover(sprHiddenPicture.sprite.size, cam.orthographicSize, cam.aspect, keepAspectRatio: true) + new Vector3(0.1f);
+        foreach (var zipper in zippers) zipper.ShowThrough(sprHiddenPicture);
     }
 
     // ---- tutorials ----

@@ -6,7 +6,7 @@ namespace Velmora.Game;
 /// The game's look for screens and the small builders the scene uses to make them: rounded panels with
 /// gradients and soft shadows, bold labels, and chunky buttons. Sizes are canvas units (1080 × 1920).
 /// </summary>
-internal static class UIKit
+internal static class ScreenKit
 {
     public static readonly Color Ink = Color.FromHex("#3B2156");
     public static readonly Color Violet = Color.FromHex("#8E44FF");

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Velmora.Desktop;
 
 /// <summary>Glyph advances and line widths for a Raylib font at a scale, shared by world text and the UI.</summary>
-internal static class TextLayout
+internal static class GlyphMetrics
 {
     public static unsafe float Advance(Font font, int glyphIndex, float scale)
     {

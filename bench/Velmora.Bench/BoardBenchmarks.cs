@@ -1,0 +1,78 @@
+using System.Reflection;
+using BenchmarkDotNet.Attributes;
+using Velmora.Engine;
+using Velmora.Game;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// The game scene with the largest shipped level on the board (Level_7, five zippers): one headless
+/// frame while every zipper moves (handles, teeth, outlines, contacts, the screens), and the whole
+/// set-up of a level from its file until every zipper has finished building.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class BoardBenchmarks
+{
+    private const int LargestLevel = 7;
+    private World _world = null!;
+    private string _dataPath = null!;
+    private GameplayController _controller = null!;
+
+    [GlobalSetup(Target = nameof(FrameWhileEveryZipperMoves))]
+    public void SetupMovingBoard()
+    {
+        CreateGame();
+        StartLevel();
+        // Contacts are still found every frame, but no wreck, win or loss ends the run.
+        _controller.gameplayStatus = GameplayStatus.Lose;
+        _controller.TotalMoves = int.MaxValue / 2;
+        foreach (var zipper in _controller.zippers) zipper.handleController!.zipper = null;
+        for (int i = 0; i < 30; i++) FrameWhileEveryZipperMoves();
+    }
+
+    [GlobalSetup(Target = nameof(SetUpLevel))]
+    public void SetupGame()
+    {
+        CreateGame();
+        StartLevel();
+    }
+
+    private void CreateGame()
+    {
+        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        _world = new World(new WorldOptions { DataPath = _dataPath, ResourcesPath = ResourcesPath(), LogConsole = false });
+        VelmoraGame.Install(_world);
+        VelmoraGame.Start(_world);
+        _world.Step();
+        _controller = GameplayController.instance ?? throw new InvalidOperationException("the game scene did not start");
+    }
+
+    [Benchmark]
+    public void FrameWhileEveryZipperMoves()
+    {
+        // A zipper that has arrived is sent straight back, so every frame has every zipper under way.
+        foreach (var zipper in _controller.zippers)
+            if (zipper.CanMove()) zipper.Move(false);
+        _world.Step();
+    }
+
+    [Benchmark]
+    public void SetUpLevel() => StartLevel();
+
+    private void StartLevel()
+    {
+        _controller.Init(LargestLevel);
+        while (_controller.zippers.Any(z => !z.isSetUp)) _world.Step();
+    }
+
+    private static string ResourcesPath() =>
+        typeof(BoardBenchmarks).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VelmoraResources").Value!;
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Dispose();
+        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
+    }
+}

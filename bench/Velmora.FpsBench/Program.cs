@@ -1,0 +1,42 @@
+using System.Globalization;
+using Velmora.Desktop;
+using Velmora.Engine;
+using Velmora.Game;
+
+// Frames per second of the showcase scene in a real window with the frame limiter off.
+// Usage: Velmora.FpsBench [--seconds S] [--size WxH] [--no-msaa]
+double seconds = 10;
+int width = 540, height = 960;
+bool antialias = true;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--size" when i + 1 < args.Length:
+            var parts = args[++i].Split('x');
+            width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+            break;
+        case "--no-msaa": antialias = false; break;
+        default:
+            Console.Error.WriteLine($"unknown option '{args[i]}'; usage: Velmora.FpsBench [--seconds S] [--size WxH] [--no-msaa]");
+            return 2;
+    }
+}
+
+var data = Path.Combine(Path.GetTempPath(), "velmora-fps-" + Environment.ProcessId);
+using var world = new World(new WorldOptions
+{
+    DataPath = data,
+    FrameClock = new StopwatchFrameClock(),
+    Input = new ScriptedInput(),
+    ScreenWidth = width,
+    ScreenHeight = height,
+    LogConsole = false,
+});
+VelmoraGame.Install(world);
+VelmoraGame.Start(world);
+int code = WindowHost.Run(world, new WindowOptions { Width = width, Height = height, BenchSeconds = seconds, Audio = false, Antialias = antialias });
+try { Directory.Delete(data, true); } catch (IOException) { }
+return code;

@@ -1,0 +1,82 @@
+using Raylib_cs;
+using EColor = Velmora.Engine.Color;
+
+namespace Velmora.Desktop;
+
+/// <summary>One compiled lit shader (single or instanced) with the locations of its uniforms.</summary>
+internal sealed class LitProgram : IDisposable
+{
+    private readonly int _lightDir, _lightColor, _sky, _ground, _skyAxis, _viewPos, _viewDir, _ortho;
+    private readonly int _lit, _gloss, _emission, _uvTransform, _worldUV, _useWorldUV, _shadowColor, _screenSize;
+
+    public unsafe LitProgram(string vertex, string fragment, bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (instanced)
+        {
+            var shader = Shader;
+            // Raylib 5.5 feeds the per-copy matrices to the attribute at the model-matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        _lightDir = Loc("lightDir");
+        _lightColor = Loc("lightColor");
+        _sky = Loc("skyColor");
+        _ground = Loc("groundColor");
+        _skyAxis = Loc("skyAxis");
+        _viewPos = Loc("viewPos");
+        _viewDir = Loc("viewDir");
+        _ortho = Loc("orthoView");
+        _lit = Loc("lit");
+        _gloss = Loc("gloss");
+        _emission = Loc("emission");
+        _uvTransform = Loc("uvTransform");
+        _worldUV = Loc("worldUV");
+        _useWorldUV = Loc("useWorldUV");
+        _shadowColor = Loc("shadowColor");
+        _screenSize = Loc("screenSize");
+        // The shadow mask rides in the material's second map, which Raylib binds to texture1.
+        var s = Shader;
+        s.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
+    }
+
+    /// <summary>Whether the surfaces drawn next take the board shadows (colour and strength), or none.</summary>
+    public void SetShadow(Vector4 colourAndStrength, Vector2 screenSize)
+    {
+        Raylib.SetShaderValue(Shader, _shadowColor, colourAndStrength, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _screenSize, screenSize, ShaderUniformDataType.Vec2);
+    }
+
+    public Shader Shader { get; }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetFrame(Vector3 lightDir, Vector3 lightColour, Vector3 sky, Vector3 ground, Vector3 skyAxis, Vector3 viewPos, Vector3 viewDir, bool ortho)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sky, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ground, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _skyAxis, skyAxis, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewDir, viewDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ortho, ortho ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void SetSurface(bool lit, float gloss, EColor emission, Vector2 tiling, Vector2 offset)
+    {
+        Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _emission, emission.Rgba(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Texture coordinates from world x and y (origin, one over the repeat size), or from the mesh again.</summary>
+    public void SetWorldUV(Vector4? originAndInverseScale)
+    {
+        if (_useWorldUV < 0) return;
+        if (originAndInverseScale is { } v) Raylib.SetShaderValue(Shader, _worldUV, v, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _useWorldUV, originAndInverseScale is null ? 0f : 1f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,81 @@
+using Velmora.Game;
+
+namespace Velmora.Tests.Gameplay;
+
+/// <summary>The game's driver commands, dump fields and conditions, as outside scripts rely on them.</summary>
+public sealed class GameDriverTests : IDisposable
+{
+    private readonly GameSession _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Dump_ShowsTheBoard_WithEnumeratorNames()
+    {
+        _game.Play(2);
+        _game.Tap(0);
+
+        var dump = _game.Dump();
+
+        Assert.Equal("Playing", dump.GetProperty("status").GetString());
+        Assert.Equal(2, dump.GetProperty("moves").GetInt32());
+        Assert.Equal(2, dump.GetProperty("level").GetInt32());
+        var zippers = dump.GetProperty("zippers").EnumerateArray().ToArray();
+        Assert.Equal(2, zippers.Length);
+        Assert.Equal(["Start", "Moving"], new[] { zippers[0].GetProperty("status").GetString()!, zippers[0].GetProperty("move").GetString()! });
+        Assert.InRange(zippers[0].GetProperty("percent").GetDouble(), 0.001, 0.2);
+        Assert.True(zippers[1].GetProperty("hasHandle").GetBoolean());
+        Assert.Equal(["UIInGame"], dump.GetProperty("screens").EnumerateArray().Select(s => s.GetString()!).ToArray());
+    }
+
+    [Fact]
+    public void Conditions_WaitForMovesStatusAndScreens()
+    {
+        _game.Play(1);
+        _game.Run("tap-zipper 0", "until moves 2 1", "until status Win 3", "until screen UIWin 2");
+
+        Assert.Equal(GameplayStatus.Win, _game.Status);
+    }
+
+    [Theory]
+    [InlineData("tap-zipper 3", "zipper 3 does not exist")]
+    [InlineData("tap-zipper x", "is not a whole number")]
+    [InlineData("play 999", "there is no level file Data/Level_999")]
+    [InlineData("until status Winning 1", "'Winning' is not a play state")]
+    [InlineData("until screen UILose 0.2", "did not hold")]
+    public void BadCommands_FailWithTheirReason(string line, string reason)
+    {
+        int code = _game.Runner.RunHeadless([line]);
+
+        Assert.Equal(1, code);
+        Assert.Contains(reason, _game.Runner.Failure);
+    }
+
+    [Fact]
+    public void Play_OfAFileBeyondTheProgressLevels_LeavesTheProfileLevel()
+    {
+        using var folder = FixtureLevels.Folder(FixtureLevels.StageTable(), (1, FixtureLevels.SideBySide(1, 3)), (150, FixtureLevels.SideBySide(3, 4)));
+        using var game = new GameSession(folder.Root);
+
+        game.Run("play 150");
+
+        Assert.Equal(1, game.Manager.Level);
+        Assert.Equal(3, game.Controller.zippers.Count);
+        Assert.Equal(GameplayStatus.Playing, game.Status);
+    }
+
+    [Fact]
+    public void Play_AsAScriptsFirstLine_WaitsForTheGameToStartUp()
+    {
+        using var test = new TestWorld(b => b.ResourcesPath = ShippedLevels.ResourcesPath);
+        VelmoraGame.Install(test.World);
+        VelmoraGame.Start(test.World);
+        var runner = VelmoraGame.CreateScriptRunner(test.World, TextWriter.Null);
+
+        Assert.Equal(0, runner.RunHeadless(["play 4", "frames 2"]));
+
+        Assert.Equal(4, GameplayController.instance!.zippers.Count);
+        Assert.Equal(GameplayStatus.Playing, GameplayController.instance.gameplayStatus);
+        Assert.Equal(["UIInGame"], UIController.instance!.ActiveScreenNames());
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Velmora.Engine;
+using Velmora.Game;
+
+namespace Velmora.Tests.Gameplay;
+
+/// <summary>
+/// The whole game, headless, as the driver runs it: the game scene loaded into a fresh world with the
+/// packed resources (or a fixture folder), and a script runner with the game's commands. Scripts run
+/// line by line; helpers step the clock and read the board.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly TestWorld _test;
+    private readonly StringWriter _output = new();
+
+    public GameSession(string? resourcesPath = null, string? dataPath = null, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        _test = new TestWorld(b =>
+        {
+            b.ResourcesPath = resourcesPath ?? ShippedLevels.ResourcesPath;
+            if (dataPath is not null) b.DataPath = dataPath;
+            b.ScreenWidth = screenWidth;
+            b.ScreenHeight = screenHeight;
+        });
+        VelmoraGame.Install(World);
+        VelmoraGame.Start(World);
+        Runner = VelmoraGame.CreateScriptRunner(World, _output);
+        World.RunFrames(1); // Start runs: the first level may open at once
+    }
+
+    public World World => _test.World;
+    public ScriptRunner Runner { get; }
+    public GameplayController Controller => GameplayController.instance ?? throw new InvalidOperationException("no play controller");
+    public UIController Hub => UIController.instance ?? throw new InvalidOperationException("no screen hub");
+    public Manager Manager => Manager.instance ?? throw new InvalidOperationException("no profile manager");
+    public ZipperController Zipper(int index) => Controller.zippers[index];
+
+    /// <summary>Runs driver lines; a failing line fails the test with the runner's reason.</summary>
+    public void Run(params string[] lines)
+    {
+        int code = Runner.RunHeadless(lines);
+        Assert.True(code == 0, Runner.Failure);
+    }
+
+    /// <summary>Starts level file <paramref name="level"/> at once and lets the zippers finish their set-up.</summary>
+    public void Play(int level) => Run($"play {level}", "frames 6");
+
+    public void Tap(int zipper) => Run($"tap-zipper {zipper}");
+
+    /// <summary>Taps a zipper and waits until no handle moves any more (at most 5 s).</summary>
+    public void TapAndSettle(int zipper)
+    {
+        Tap(zipper);
+        Settle();
+    }
+
+    public void Settle()
+    {
+        double end = World.Time.RealSeconds + 5;
+        while (Controller.IsBallRunning() && World.Time.RealSeconds < end) World.Step();
+        Assert.False(Controller.IsBallRunning(), "a handle was still moving after 5 s");
+    }
+
+    public void RunSeconds(double seconds) => World.Run(seconds);
+
+    public void Frames(int n) => World.RunFrames(n);
+
+    public GameplayStatus Status => Controller.gameplayStatus;
+
+    public IReadOnlyList<string> Screens => Hub.ActiveScreenNames();
+
+    /// <summary>One state dump, parsed.</summary>
+    public JsonElement Dump() => JsonDocument.Parse(Runner.Dump.ToJson()).RootElement.Clone();
+
+    public string[] Errors() => World.Log.Recent.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
+
+    public void Dispose()
+    {
+        _output.Dispose();
+        _test.Dispose();
+    }
+}
