@@ -21,7 +21,9 @@ public static class ColumnTemplate
     /// <summary>How far the gate sinks below the board when the column opens.</summary>
     public const float SunkDepth = 0.8f;
 
-    public const float OpeningSeconds = 0.5f;
+    /// <summary>The whole opening; the gate is below the handles' reach after about two thirds of it, so a
+    /// handle sent off the moment the switch is pressed still finds the way clear.</summary>
+    public const float OpeningSeconds = 0.3f;
 
     private static readonly Vector3 CapRest = new(0f, 0.07f, 0f);
     private static readonly Vector3 CapRestScale = new(1f, 0.6f, 1f);
@@ -29,10 +31,10 @@ public static class ColumnTemplate
     internal static AnimatorController OpeningController()
     {
         var open = new AnimationClip(OpenState)
-            .Position("Barrier/Gate", (0f, Vector3.Zero), (0.1f, new Vector3(0f, 0.06f, 0f)), (OpeningSeconds, new Vector3(0f, -SunkDepth, 0f)))
-            .Scale("Barrier/Gate", (0f, Vector3.One), (0.1f, Vector3.One), (OpeningSeconds, new Vector3(0.6f, 0.3f, 0.6f)))
-            .Position("PushButton/Cap", (0f, CapRest), (0.12f, new Vector3(0f, 0.035f, 0f)))
-            .Scale("PushButton/Cap", (0f, CapRestScale), (0.12f, new Vector3(1.08f, 0.32f, 1.08f)));
+            .Position("Barrier/Gate", (0f, Vector3.Zero), (0.06f, new Vector3(0f, 0.05f, 0f)), (OpeningSeconds, new Vector3(0f, -SunkDepth, 0f)))
+            .Scale("Barrier/Gate", (0f, Vector3.One), (0.06f, Vector3.One), (OpeningSeconds, new Vector3(0.6f, 0.3f, 0.6f)))
+            .Position("PushButton/Cap", (0f, CapRest), (0.1f, new Vector3(0f, 0.035f, 0f)))
+            .Scale("PushButton/Cap", (0f, CapRestScale), (0.1f, new Vector3(1.08f, 0.32f, 1.08f)));
         return new AnimatorController()
             .AddState(ClosedState, null)
             .AddState(OpenState, open)
