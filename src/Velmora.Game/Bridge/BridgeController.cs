@@ -3,46 +3,94 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// The one facade for advertisements, analytics and ad settings. This is a small first version holding
-/// only what the profile manager calls: the game-loaded flag, the banner request, the notification
-/// setting and the currency-earn logging. The ad networks, the show policy and the analytics sinks
-/// arrive with the bridge itself and replace these bodies.
+/// The one facade through which the game asks for advertisements, logs analytics and reads the ad settings.
+/// Screens never talk to an ad network: they call <see cref="ShowInterstitial"/>, <see cref="ShowRewarded"/>,
+/// <see cref="ShowBanner"/> and the logging operations here, and the bridge applies the ad-show policy and
+/// picks the network (the main network first, the fallback network for interstitials it cannot serve and
+/// for the app-open ad and the collapsible banner). It lives on a persistent object for the whole run, with
+/// the ad controllers, the analytics logger and the community components beside it.
+/// The parts of the class: the settings properties, the show policy, the ad operations, the analytics
+/// routing, the remote-settings intake and the community operations, each in its own file.
 /// </summary>
-public class BridgeController : Behaviour
+public partial class BridgeController : Behaviour
 {
     [ThreadStatic] private static BridgeController? _instance;
 
+    /// <summary>The live bridge of the running world, or null when there is none.</summary>
     public static BridgeController? instance => SceneSingleton.Live(_instance);
 
-    /// <summary>True once the game scene's profile manager has started; banners and the idle interstitial wait for it.</summary>
+    /// <summary>Test mode: no ad is shown; interstitial requests close at once, rewarded requests pay at once, banners do nothing.</summary>
+    public bool testGame;
+
+    public AnalyticsManager? analytics;
+    public AdmobController? Admob;
+    public MaxManager? AdsManager;
+    public CommunityController? Communnity;
+    public FacebookController? Facebook;
+
+    /// <summary>True once the game scene's profile manager has started; banners, the idle interstitial and the return-to-game app-open ad wait for it.</summary>
     public bool isLoadGameSuccess;
 
-    /// <summary>The player's notification setting, "IsNotification" in the settings store, on by default.</summary>
-    public bool IsNotification
-    {
-        get => PlayerPrefs.GetInt("IsNotification", 1) == 1;
-        set => PlayerPrefs.SetInt("IsNotification", value ? 1 : 0);
-    }
+    /// <summary>True once the analytics and remote-settings service reported itself available.</summary>
+    public bool isCheckFirebase;
+
+    /// <summary>The main network's banner is on screen (kept by its controller).</summary>
+    public bool IsBannerShowing;
+
+    /// <summary>The main network's medium rectangle is on screen (kept by its controller).</summary>
+    public bool IsMRECsShowing;
+
+    /// <summary>The game currently wants a banner; a banner that finishes loading shows only while this is set.</summary>
+    public bool canShowBanner = true;
+
+    /// <summary>A full-screen ad is open or has just closed; returning to the app then shows no app-open ad.</summary>
+    public bool resumeFromAds;
+
+    /// <summary>Game time when the last interstitial closed (or the bridge started).</summary>
+    public float lastTimeShowAd;
+
+    /// <summary>Game time when the last collapsible banner loaded (or the bridge started).</summary>
+    public float lastTimeShowBannerCollap;
+
+    /// <summary>Game time of the last touch, interstitial close or idle interstitial.</summary>
+    public float lastTimeShowAdIngame;
+
+    /// <summary>Level ends since the last interstitial closed.</summary>
+    public int countAdsIngame;
+
+    private int amountOpen;
+    private bool adsingame;
+    private bool startShowBanner;
+    private bool startShow;
+
+    /// <summary>This launch's number: 1 on the very first launch.</summary>
+    public int AmountOpen => amountOpen;
+
+    /// <summary>Engine time in seconds, the clock of every interval the bridge keeps.</summary>
+    internal float Now => gameObject.World.Time.time;
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this) return;
+        if (instance is not null && instance != this)
+        {
+            // A second bridge (a reloaded scene) leaves the launch count alone: it is not a new launch.
+            Destroy(gameObject);
+            return;
+        }
         _instance = this;
+        DontDestroyOnLoad(gameObject);
+        amountOpen = Prefs.GetInt(AdSettingKeys.AmountOpen, 0) + 1;
+        Prefs.SetInt(AdSettingKeys.AmountOpen, amountOpen);
+        world.Log.Error("Amount_Open : " + amountOpen);
     }
 
-    /// <summary>Asks for the banner at the bottom of the screen (shown once the ad networks exist).</summary>
-    public void ShowBanner() { }
+    protected override void Start()
+    {
+        float now = Now;
+        lastTimeShowAd = now;
+        lastTimeShowAdIngame = now;
+        lastTimeShowBannerCollap = now;
+    }
 
-    /// <summary>Analytics: the player earned <paramref name="amountEarn"/> of a currency from <paramref name="source"/>.</summary>
-    public void LogEarnCurrency(string typeCurrency, int amountEarn, string source) =>
-        Debug.Log($"Earn currency: {typeCurrency} {amountEarn} from {source}");
-
-    /// <summary>Analytics: a stage of level file <paramref name="level"/> started.</summary>
-    public void LogLevelStartWithParameter(int level) => Debug.Log($"Level start: {level}");
-
-    /// <summary>Analytics user property: the player's progress level, as decimal text.</summary>
-    public void SetPropertyLevel(string value) => Debug.Log($"User property level: {value}");
-
-    /// <summary>Analytics user property: coins earned over the player's lifetime, as decimal text.</summary>
-    public void SetPropertyCoinEarn(string value) => Debug.Log($"User property coin_earn: {value}");
+    protected override void Update() => UpdateIdleInterstitial();
 }

@@ -15,6 +15,7 @@ internal static class GameSceneBuilder
         var services = new GameObject(world, "MyTime");
         services.AddComponent<MyTime>();
         EngineObject.DontDestroyOnLoad(services);
+        ServiceObjects.Create(world, VelmoraGame.Options.TestAds);
 
         new GameObject(world, "Manager").AddComponent<Manager>();
 

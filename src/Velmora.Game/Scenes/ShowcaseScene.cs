@@ -180,15 +180,15 @@ public static class ShowcaseScene
         confetti.bursts.Add((0f, 70));
         confetti.startLifetime = new FloatRange(1.2f, 1.8f);
         confetti.startSpeed = new FloatRange(4f, 8f);
-        confetti.startSize = new FloatRange(0.22f, 0.34f);
+        confetti.startSize = new FloatRange(0.28f, 0.42f);
         confetti.spreadAngle = 55f;
         confetti.direction = Vector3.Normalize(new Vector3(0, 0.6f, -1f));
         confetti.gravity = new Vector3(0, -9f, 0);
         confetti.drag = 1.2f;
         confetti.angularSpeed = new FloatRange(-540f, 540f);
-        confetti.startColor = Color.FromHex("#FF5A8A");
-        confetti.startColorAlt = Color.FromHex("#5CE0FF");
-        confetti.endColor = new Color(1, 1, 1, 0.2f);
+        confetti.startColor = Color.FromHex("#FF3D7F");
+        confetti.startColorAlt = Color.FromHex("#FFD23D");
+        confetti.endColor = new Color(1, 1, 1, 0.75f);
         confetti.sortingOrder = 5;
 
         var zipper = root.AddComponent<ShowcaseZipper>();

@@ -14,7 +14,10 @@ public static class VelmoraGame
 {
     public const int GameSceneBuildIndex = 1;
 
-    public static GameOptions Options { get; private set; } = new();
+    [ThreadStatic] private static GameOptions? _options;
+
+    /// <summary>The options of the game installed on this thread (worlds side by side in tests keep their own).</summary>
+    public static GameOptions Options { get => _options ??= new GameOptions(); private set => _options = value; }
 
     public static void Install(World world, GameOptions? options = null)
     {

@@ -1,4 +1,5 @@
 using Velmora.Game;
+using Velmora.Tests.Services;
 
 namespace Velmora.Tests.Profile;
 
@@ -65,17 +66,28 @@ public class AddRewardTests
         Assert.Equal(4, selected);
     }
 
+    /// <summary>The bridge with a ready analytics logger whose events land in a recording sink.</summary>
+    private static RecordingSink RecordAnalytics(ProfileWorld game)
+    {
+        var sink = new RecordingSink();
+        ServiceSinks.Use(game.World, sink, sink);
+        game.Bridge.analytics = game.Bridge.gameObject.AddComponent<AnalyticsManager>();
+        game.Bridge.isCheckFirebase = true;
+        return sink;
+    }
+
     [Fact]
     public void AddReward_OfCoins_LogsOneEarnEventFromClaimReward()
     {
         using var folder = new SaveFolder();
         using var game = Seeded(folder);
+        var sink = RecordAnalytics(game);
 
         game.Manager.AddReward(new Reward(Item.Coin, 50));
 
-        Assert.Single(game.World.Log.Recent, l => l.text.StartsWith("Earn currency:", StringComparison.Ordinal));
-        Assert.True(game.World.Log.Contains("Earn currency: coin 50 from claimreward"));
-        Assert.True(game.World.Log.Contains("User property coin_earn: 450"));
+        var earn = Assert.Single(sink.Events, e => e.name == "earn_virtual_currency");
+        Assert.Equal(["virtual_currency_name=coin", "value=50", "source=claimreward"], RecordingSink.Describe(earn.parameters));
+        Assert.Equal([("total_earn", "450")], sink.UserProperties);
     }
 
     [Fact]
@@ -83,11 +95,13 @@ public class AddRewardTests
     {
         using var folder = new SaveFolder();
         using var game = Seeded(folder);
+        var sink = RecordAnalytics(game);
 
         game.Manager.AddReward(new Reward(Item.Ticket, 3));
 
-        Assert.Single(game.World.Log.Recent, l => l.text.StartsWith("Earn currency:", StringComparison.Ordinal));
-        Assert.True(game.World.Log.Contains("Earn currency: ticket 3 from claimreward"));
+        var earn = Assert.Single(sink.Events, e => e.name == "earn_virtual_currency");
+        Assert.Equal(["virtual_currency_name=ticket", "value=3", "source=claimreward"], RecordingSink.Describe(earn.parameters));
+        Assert.Empty(sink.UserProperties);
     }
 
     [Fact]

@@ -42,7 +42,10 @@ internal sealed class ProfileWorld : IDisposable
     public void Frames(int n) => World.RunFrames(n);
     public void Run(double seconds) => World.Run(seconds);
 
-    public string[] ErrorLines() => World.Log.Recent.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
+    /// <summary>The error lines, less the launch count the service bridge writes at error level on every start.</summary>
+    public string[] ErrorLines() => World.Log.Recent
+        .Where(l => l.level == LogLevel.Error && !l.text.StartsWith("Amount_Open : ", StringComparison.Ordinal))
+        .Select(l => l.text).ToArray();
 
     public void Dispose() => World.Dispose();
 }

@@ -1,0 +1,126 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// Asks for the player's privacy consent before the ad networks start. On the desktop the consent form is an
+/// in-game dialog with an agree and a decline button; either one dismisses it. A form dismissed without error
+/// stores "googleconsent" = 1, and from then on later launches skip the step. <see cref="consentCallback"/> is
+/// raised exactly once per start, on every path, so consent never blocks the game.
+/// </summary>
+public class CMP : Behaviour
+{
+    public const string ConsentKey = "googleconsent";
+    public const string AgreeButtonName = "ConsentAgree";
+    public const string DeclineButtonName = "ConsentDecline";
+    public const string DialogName = "ConsentDialog";
+
+    /// <summary>Raised exactly once per start; the loading scene starts its start-up sequence on it.</summary>
+    public UIEvent consentCallback = new();
+
+    private bool _raised;
+    private ServiceDialog? _dialog;
+
+    /// <summary>What the player answered in this run, if the form was shown and answered.</summary>
+    public ConsentAnswer answer { get; private set; }
+
+    /// <summary>The consent step has finished for this start.</summary>
+    public bool isDone => _raised;
+
+    protected override void Start()
+    {
+        if (PlayerPrefs.HasKey(ConsentKey))
+        {
+            RaiseOnce();
+            return;
+        }
+        RequestConsentInfoUpdate(new ConsentRequestParameters { TagForUnderAgeOfConsent = false }, OnConsentInfoUpdated);
+    }
+
+    private void OnConsentInfoUpdated(string? error)
+    {
+        if (error is not null)
+        {
+            Debug.LogError("Consent information could not be updated: " + error);
+            RaiseOnce();
+            return;
+        }
+        LoadForm(OnFormLoaded);
+    }
+
+    private void OnFormLoaded(ServiceDialog? form, string? error)
+    {
+        if (form is null || error is not null)
+        {
+            Debug.LogError("Consent form could not be loaded: " + (error ?? "no form"));
+            RaiseOnce();
+            return;
+        }
+        _dialog = form;
+    }
+
+    /// <summary>The form was dismissed: by a button (no error) or by being closed without an answer.</summary>
+    private void OnFormDismissed(string? error)
+    {
+        _dialog = null;
+        if (error is null) PlayerPrefs.SetInt(ConsentKey, 1);
+        else Debug.LogError("Consent form was dismissed with an error: " + error);
+        RaiseOnce();
+    }
+
+    private void RaiseOnce()
+    {
+        if (_raised) return;
+        _raised = true;
+        consentCallback.Invoke();
+    }
+
+    // ---- the desktop's consent service ----
+
+    /// <summary>The desktop keeps no consent state outside the game, so the update answers at once without error.</summary>
+    private static void RequestConsentInfoUpdate(ConsentRequestParameters request, Action<string?> done) => done(null);
+
+    private void LoadForm(Action<ServiceDialog?, string?> done)
+    {
+        var dialog = ServiceDialog.Create(gameObject.World, DialogName, "Your privacy",
+            "We count levels played and ads watched to make the game better. On this computer these records " +
+            "stay in the game's data folder. You can play either way.", 1000f);
+        dialog.AddButton(DeclineButtonName, "No, thanks", ServiceDialog.ButtonLook.Grey, () => Answer(dialog, ConsentAnswer.Declined));
+        dialog.AddButton(AgreeButtonName, "Agree", ServiceDialog.ButtonLook.Green, () => Answer(dialog, ConsentAnswer.Agreed));
+        dialog.closed += () =>
+        {
+            if (_dialog == dialog) OnFormDismissed("the form was closed without an answer");
+        };
+        done(dialog, null);
+    }
+
+    private void Answer(ServiceDialog dialog, ConsentAnswer given)
+    {
+        if (_dialog != dialog) return; // a second click in the same frame
+        answer = given;
+        Debug.Log("Consent: " + (given == ConsentAnswer.Agreed ? "agreed" : "declined"));
+        OnFormDismissed(null);
+        dialog.Close();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The form goes with its owner; that counts as a dismissal without an answer.
+        _dialog?.Close();
+    }
+}
+
+/// <summary>The player's answer in the consent dialog.</summary>
+public enum ConsentAnswer
+{
+    None,
+    Agreed,
+    Declined,
+}
+
+/// <summary>What the consent request says about the player.</summary>
+public sealed class ConsentRequestParameters
+{
+    /// <summary>The player is under the age of consent; the game always asks as for an adult.</summary>
+    public bool TagForUnderAgeOfConsent { get; init; }
+}

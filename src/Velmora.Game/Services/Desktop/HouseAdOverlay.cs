@@ -1,0 +1,259 @@
+using System.Globalization;
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// A house ad on screen, drawn over everything in its own canvas. Full-screen ads (interstitial, rewarded,
+/// app-open) cover the game and block its UI; their close button "AdClose" appears once the countdown has
+/// run out (at once for a rewarded ad, which may be closed early and then pays nothing). A rewarded ad
+/// grants its reward when it has been watched to the end. Banners and medium rectangles sit at the bottom
+/// of the screen and leave the rest of the game usable. Timers run on real time, so a paused game does not
+/// hold them up.
+/// </summary>
+public sealed class HouseAdOverlay : Behaviour
+{
+    public const string CloseButtonName = "AdClose";
+    public const string CallToActionName = "AdCallToAction";
+    public const int FullScreenSortingOrder = 32000;
+    public const int ViewSortingOrder = 31000;
+    public const float BannerHeight = 150f;
+
+    private HouseAdSource _source = null!;
+    private GameObject? _close;
+    private GameObject? _countdown;
+    private Text? _countdownText;
+    private Image? _progressFill;
+    private Text? _progressText;
+
+    public HouseAd ad { get; private set; } = null!;
+    public float closeAfterSeconds { get; private set; }
+    public float watchSeconds { get; private set; }
+
+    /// <summary>Real seconds the overlay has been on screen.</summary>
+    public float shownSeconds { get; private set; }
+
+    public bool rewardGranted { get; private set; }
+
+    /// <summary>The close button is on screen.</summary>
+    public bool canClose => _close is { activeSelf: true };
+
+    internal static HouseAdOverlay Open(HouseAdSource source, HouseAd ad, HouseAdFormatSettings settings)
+    {
+        bool fullScreen = ad.format.IsFullScreen();
+        var root = HouseAdArt.Canvas(source.World, "HouseAd " + ad.format, fullScreen ? FullScreenSortingOrder : ViewSortingOrder);
+        DontDestroyOnLoad(root);
+        var overlay = new HouseAdOverlay
+        {
+            _source = source,
+            ad = ad,
+            closeAfterSeconds = settings.closeAfterSeconds,
+            watchSeconds = settings.watchSeconds,
+        };
+        root.AddComponent(overlay);
+        switch (ad.format)
+        {
+            case HouseAdFormat.Banner: overlay.BuildBanner(root.transform); break;
+            case HouseAdFormat.MediumRectangle: overlay.BuildRectangle(root.transform); break;
+            default: overlay.BuildFullScreen(root.transform); break;
+        }
+        overlay.Refresh();
+        return overlay;
+    }
+
+    internal void Close()
+    {
+        gameObject.SetActive(false); // off the screen and out of reach of clicks at once; gone at the end of the frame
+        Destroy(gameObject);
+    }
+
+    protected override void Update()
+    {
+        shownSeconds += world.Time.unscaledDeltaTime;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (_close is not null && !_close.activeSelf && shownSeconds >= closeAfterSeconds)
+        {
+            _close.SetActive(true);
+            _countdown?.SetActive(false);
+        }
+        if (_countdownText is not null && _countdown is { activeSelf: true })
+            _countdownText.text = Math.Max(1, (int)MathF.Ceiling(closeAfterSeconds - shownSeconds)).ToString(CultureInfo.InvariantCulture);
+
+        if (ad.format != HouseAdFormat.Rewarded || _progressFill is null || _progressText is null) return;
+        float progress = watchSeconds <= 0f ? 1f : Math.Clamp(shownSeconds / watchSeconds, 0f, 1f);
+        _progressFill.fillAmount = progress;
+        if (!rewardGranted && progress >= 1f)
+        {
+            rewardGranted = true;
+            _progressText.text = "Reward granted!";
+            _source.GrantReward(ad);
+        }
+        else if (!rewardGranted)
+        {
+            int left = Math.Max(1, (int)MathF.Ceiling(watchSeconds - shownSeconds));
+            _progressText.text = string.Create(CultureInfo.InvariantCulture, $"Reward in {left} s");
+        }
+    }
+
+    // ---- the full-screen ads ----
+
+    private void BuildFullScreen(Transform root)
+    {
+        var c = ad.campaign;
+        var centre = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+
+        var backdrop = HouseAdArt.Stretch("Backdrop", root);
+        HouseAdArt.Gradient(backdrop, c.Top, c.Bottom).raycastTarget = true; // nothing under a full-screen ad can be touched
+        Glow(backdrop.transform, new Vector2(0.12f, 0.86f), 760f, 0.12f);
+        Glow(backdrop.transform, new Vector2(0.95f, 0.32f), 940f, 0.08f);
+        Glow(backdrop.transform, new Vector2(0.5f, -0.05f), 1300f, 0.07f);
+
+        HouseAdArt.AdBadge(root, new Vector2(0f, 1f), new Vector2(100, -80));
+
+        string kicker = ad.format switch
+        {
+            HouseAdFormat.AppOpen => "WHILE YOUR GAME LOADS",
+            HouseAdFormat.Rewarded => "WATCH TO THE END FOR YOUR REWARD",
+            _ => "ANOTHER GAME FROM OUR TEAM",
+        };
+        HouseAdArt.Label("Kicker", root, kicker, 34, HouseAdArt.SoftWhite, FontStyle.Bold, top, new Vector2(0, -300), new Vector2(900, 50));
+
+        HouseAdArt.Icon("Icon", root, c, centre, new Vector2(0, 420), 380f);
+        var title = HouseAdArt.Label("Title", root, c.Title, 116, Color.white, FontStyle.Bold, centre, new Vector2(0, 130), new Vector2(980, 150));
+        title.shadowColor = new Color(0f, 0f, 0f, 0.3f);
+        title.shadowOffset = new Vector2(0, -8);
+        HouseAdArt.Label("Tagline", root, c.Tagline, 50, HouseAdArt.SoftWhite, FontStyle.Normal, centre, new Vector2(0, -5), new Vector2(880, 140));
+        HouseAdArt.Label("Rating", root, c.Rating + "  |  Free to play", 38, new Color(1f, 1f, 1f, 0.75f), FontStyle.Normal, centre, new Vector2(0, -115), new Vector2(900, 56));
+
+        Showcase(root, c, new Vector2(0, -390));
+
+        var action = HouseAdArt.Pill(CallToActionName, root, c.CallToAction, 66, Lighten(c.Accent, 0.15f), c.AccentDark, HouseAdArt.Ink,
+            centre, new Vector2(0, -720), new Vector2(760, 164));
+        action.onClick.AddListener(() => _source.Click(ad));
+
+        HouseAdArt.Label("Footer", root, "More games from the Velmora team", 34, new Color(1f, 1f, 1f, 0.7f), FontStyle.Normal,
+            new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(900, 50));
+
+        if (ad.format == HouseAdFormat.Rewarded) RewardBar(root, c);
+        CloseCorner(root);
+    }
+
+    private void CloseCorner(Transform root)
+    {
+        var corner = new Vector2(1f, 1f);
+        var slot = new Vector2(-100, -100);
+        _countdown = HouseAdArt.Box("Countdown", root, corner, slot, new Vector2(108, 108));
+        var ring = HouseAdArt.Fill(_countdown, new Color(0f, 0f, 0f, 0.4f), ImageShape.Circle);
+        ring.outlineColor = new Color(1f, 1f, 1f, 0.8f);
+        ring.outlineWidth = 5f;
+        _countdownText = HouseAdArt.Label("Seconds", _countdown.transform, "", 50, Color.white, FontStyle.Bold, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(108, 108));
+
+        _close = HouseAdArt.Box(CloseButtonName, root, corner, slot, new Vector2(108, 108));
+        var face = HouseAdArt.Fill(_close, new Color(0f, 0f, 0f, 0.55f), ImageShape.Circle);
+        face.raycastTarget = true;
+        face.outlineColor = new Color(1f, 1f, 1f, 0.9f);
+        face.outlineWidth = 5f;
+        var button = _close.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(() => _source.Close(ad));
+        HouseAdArt.Label("Cross", _close.transform, "X", 54, Color.white, FontStyle.Bold, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(108, 108));
+        _close.SetActive(closeAfterSeconds <= 0f);
+        _countdown.SetActive(closeAfterSeconds > 0f);
+    }
+
+    private void RewardBar(Transform root, HouseAdCampaign c)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var track = HouseAdArt.Box("RewardTrack", root, top, new Vector2(0, -200), new Vector2(720, 30));
+        HouseAdArt.Fill(track, new Color(0f, 0f, 0f, 0.35f), ImageShape.RoundedRectangle, 15f);
+        var fill = HouseAdArt.Stretch("RewardFill", track.transform);
+        _progressFill = HouseAdArt.Gradient(fill, Lighten(c.Accent, 0.3f), c.Accent, ImageShape.RoundedRectangle, 15f);
+        _progressFill.type = Image.Type.Filled;
+        _progressFill.fillMethod = Image.FillMethod.Horizontal;
+        _progressFill.fillAmount = 0f;
+        _progressText = HouseAdArt.Label("RewardTime", root, "", 42, Color.white, FontStyle.Bold, top, new Vector2(0, -150), new Vector2(720, 60));
+    }
+
+    /// <summary>A stylised picture of the game: a rounded frame holding two rows of bright tiles.</summary>
+    private static void Showcase(Transform root, HouseAdCampaign c, Vector2 position)
+    {
+        var frame = HouseAdArt.Box("Showcase", root, new Vector2(0.5f, 0.5f), position, new Vector2(860, 360));
+        var panel = HouseAdArt.Fill(frame, new Color(1f, 1f, 1f, 0.16f), ImageShape.RoundedRectangle, 44f);
+        panel.outlineColor = new Color(1f, 1f, 1f, 0.35f);
+        panel.outlineWidth = 4f;
+        Color[] tones = [c.Accent, Color.white, c.AccentDark, Lighten(c.Top, 0.25f)];
+        for (int row = 0; row < 2; row++)
+            for (int col = 0; col < 4; col++)
+            {
+                var tone = tones[(row * 3 + col) % tones.Length];
+                var tile = HouseAdArt.Box($"Tile{row}{col}", frame.transform, new Vector2(0.5f, 0.5f),
+                    new Vector2(-285 + col * 190, 75 - row * 150), new Vector2(160, 130));
+                var image = HouseAdArt.Gradient(tile, Lighten(tone, 0.2f), tone, ImageShape.RoundedRectangle, 28f);
+                image.shadowColor = new Color(0f, 0f, 0f, 0.2f);
+                image.shadowOffset = new Vector2(0, -6);
+                image.shadowSoftness = 10f;
+            }
+    }
+
+    private static void Glow(Transform parent, Vector2 anchor, float size, float alpha) =>
+        HouseAdArt.Fill(HouseAdArt.Box("Glow", parent, anchor, Vector2.Zero, new Vector2(size, size)), new Color(1f, 1f, 1f, alpha), ImageShape.Circle);
+
+    // ---- the views at the bottom ----
+
+    private void BuildBanner(Transform root)
+    {
+        var c = ad.campaign;
+        var strip = UIObject.Create("AdBanner", root);
+        var rt = (RectTransform)strip.transform;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = new Vector2(1f, 0f);
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.sizeDelta = new Vector2(0, BannerHeight);
+        rt.anchoredPosition = Vector2.Zero;
+        var face = HouseAdArt.Gradient(strip, c.Top, c.Bottom);
+        face.raycastTarget = true;
+        strip.AddComponent<Button>().onClick.AddListener(() => _source.Click(ad));
+        var edge = HouseAdArt.Box("Edge", strip.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, 4));
+        HouseAdArt.Fill(edge, new Color(1f, 1f, 1f, 0.5f));
+
+        var left = new Vector2(0f, 0.5f);
+        HouseAdArt.Icon("Icon", strip.transform, c, left, new Vector2(92, 0), 112f);
+        HouseAdArt.Label("Title", strip.transform, c.Title, 46, Color.white, FontStyle.Bold, left, new Vector2(390, 26), new Vector2(440, 60), TextAnchor.MiddleLeft);
+        HouseAdArt.Label("Tagline", strip.transform, c.Tagline, 28, HouseAdArt.SoftWhite, FontStyle.Normal, left, new Vector2(390, -28), new Vector2(440, 48), TextAnchor.MiddleLeft);
+        var action = HouseAdArt.Pill("AdBannerAction", strip.transform, "PLAY", 40, Lighten(c.Accent, 0.15f), c.AccentDark, HouseAdArt.Ink,
+            new Vector2(1f, 0.5f), new Vector2(-150, 0), new Vector2(240, 92));
+        action.onClick.AddListener(() => _source.Click(ad));
+        HouseAdArt.AdBadge(strip.transform, new Vector2(0f, 1f), new Vector2(30, -18), 0.55f);
+    }
+
+    private void BuildRectangle(Transform root)
+    {
+        var c = ad.campaign;
+        var size = new Vector2(900, 750);
+        var card = HouseAdArt.Box("AdRectangle", root, new Vector2(0.5f, 0f), new Vector2(0, BannerHeight + 30 + size.Y / 2), size);
+        var face = HouseAdArt.Gradient(card, c.Top, c.Bottom, ImageShape.RoundedRectangle, 44f);
+        face.raycastTarget = true;
+        face.shadowColor = HouseAdArt.Shade;
+        face.shadowOffset = new Vector2(0, -12);
+        face.shadowSoftness = 24f;
+        card.AddComponent<Button>().onClick.AddListener(() => _source.Click(ad));
+        Glow(card.transform, new Vector2(0.9f, 0.85f), 420f, 0.1f);
+
+        var top = new Vector2(0.5f, 1f);
+        HouseAdArt.AdBadge(card.transform, new Vector2(0f, 1f), new Vector2(70, -50), 0.8f);
+        HouseAdArt.Icon("Icon", card.transform, c, top, new Vector2(0, -190), 230f);
+        HouseAdArt.Label("Title", card.transform, c.Title, 78, Color.white, FontStyle.Bold, top, new Vector2(0, -375), new Vector2(820, 100));
+        HouseAdArt.Label("Tagline", card.transform, c.Tagline, 38, HouseAdArt.SoftWhite, FontStyle.Normal, top, new Vector2(0, -470), new Vector2(780, 100));
+        var action = HouseAdArt.Pill("AdRectangleAction", card.transform, c.CallToAction, 50, Lighten(c.Accent, 0.15f), c.AccentDark, HouseAdArt.Ink,
+            new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 124));
+        action.onClick.AddListener(() => _source.Click(ad));
+    }
+
+    private static Color Lighten(Color color, float amount) =>
+        new(color.r + (1f - color.r) * amount, color.g + (1f - color.g) * amount, color.b + (1f - color.b) * amount, color.a);
+}

@@ -1,0 +1,77 @@
+using Velmora.Engine;
+using Velmora.Game;
+
+namespace Velmora.Tests.Services;
+
+/// <summary>
+/// One launch of the game's service side: a headless world with the time service, the services object (bridge,
+/// both ad networks, analytics) and, unless asked otherwise, the profile manager at a chosen level. The house-ad
+/// source answers loads in the next frame and lets full-screen ads close at once, unless a test configures it
+/// otherwise; analytics and attribution land in <see cref="Sink"/>.
+/// </summary>
+internal sealed class AdWorld : IDisposable
+{
+    private readonly TestWorld _test;
+    private readonly bool _ownsFolder;
+
+    public AdWorld(int level = 2, Action<HouseAdFormat, HouseAdFormatSettings>? ads = null, bool withManager = true,
+        bool testAds = false, string? dataPath = null, Action<SettingsStore>? settings = null,
+        Action<BridgeController>? wire = null, string? resourcesPath = null)
+    {
+        _ownsFolder = dataPath is null;
+        _test = new TestWorld(b =>
+        {
+            if (dataPath is not null) b.DataPath = dataPath;
+            b.ResourcesPath = resourcesPath;
+        });
+        Source = HouseAdSource.For(World);
+        Source.Settings = HouseAdSettings.Defaults().With((format, s) =>
+        {
+            s.loadDelaySeconds = 0f;
+            s.closeAfterSeconds = 0f;
+            ads?.Invoke(format, s);
+        });
+        ServiceSinks.Use(World, Sink, Sink);
+        settings?.Invoke(World.Prefs);
+        new GameObject(World, "MyTime").AddComponent<MyTime>();
+        Bridge = ServiceObjects.Create(World, testAds);
+        wire?.Invoke(Bridge);
+        if (withManager)
+        {
+            Manager = new GameObject(World, "Manager").AddComponent<Manager>();
+            Manager.Level = level;
+        }
+        Frames(6); // the networks start and their first loads answer
+    }
+
+    public World World => _test.World;
+    public HouseAdSource Source { get; }
+    public RecordingSink Sink { get; } = new();
+    public BridgeController Bridge { get; }
+    public MaxManager Max => Bridge.AdsManager!;
+    public AdmobController Admob => Bridge.Admob!;
+    public Manager? Manager { get; }
+
+    /// <summary>The full-screen overlay on screen, if any.</summary>
+    public HouseAdOverlay? Overlay => Source.fullScreenAd?.overlay;
+
+    public void Frames(int n) => World.RunFrames(n);
+    public void Run(double seconds) => World.Run(seconds);
+
+    /// <summary>Clicks a UI element by name and lets the click's reactions run.</summary>
+    public void Click(string name)
+    {
+        Assert.True(UIClicker.Click(World, name), $"nothing named '{name}' could be clicked");
+        Frames(1);
+    }
+
+    public bool CanClick(string name) => UIClicker.Find(World, name) is not null;
+
+    public void Touch() => ((ScriptedInput)World.Input.Source).Tap(new Vector2(540, 960));
+
+    public void Dispose()
+    {
+        if (_ownsFolder) _test.Dispose();
+        else World.Dispose();
+    }
+}
