@@ -18,8 +18,9 @@ public static class ColumnTemplate
     public static readonly Vector3 GateColliderSize = new(1.08f, 0.62f, 0.26f);
     public const float GateColliderHeight = 0.3f;
 
-    /// <summary>How far the gate sinks below the board when the column opens.</summary>
+    /// <summary>How far the gate sinks below the board when the column opens, and how small it shrinks on the way, so nothing of it shows through.</summary>
     public const float SunkDepth = 0.8f;
+    public const float SunkScale = 0.01f;
 
     /// <summary>The whole opening; the gate is below the handles' reach after about two thirds of it, so a
     /// handle sent off the moment the switch is pressed still finds the way clear.</summary>
@@ -32,7 +33,7 @@ public static class ColumnTemplate
     {
         var open = new AnimationClip(OpenState)
             .Position("Barrier/Gate", (0f, Vector3.Zero), (0.06f, new Vector3(0f, 0.05f, 0f)), (OpeningSeconds, new Vector3(0f, -SunkDepth, 0f)))
-            .Scale("Barrier/Gate", (0f, Vector3.One), (0.06f, Vector3.One), (OpeningSeconds, new Vector3(0.6f, 0.3f, 0.6f)))
+            .Scale("Barrier/Gate", (0f, Vector3.One), (0.06f, Vector3.One), (OpeningSeconds, new Vector3(SunkScale)))
             .Position("PushButton/Cap", (0f, CapRest), (0.1f, new Vector3(0f, 0.035f, 0f)))
             .Scale("PushButton/Cap", (0f, CapRestScale), (0.1f, new Vector3(1.08f, 0.32f, 1.08f)));
         return new AnimatorController()

@@ -66,14 +66,20 @@ public static class PathMoverTemplate
                 Blob(world, figure, "Foot", new Vector3(side * 0.14f, 0.03f, z), new Vector3(0.09f, 0.06f, 0.11f), ball, look.Pink);
         }
 
-        // The tail swishes about its root at the back of the body.
+        // The tail swishes about its root at the back of the body: a chain of short pieces curling to one side.
         var tail = ObstacleTemplates.Part(world, figure, "Tail", new Vector3(0f, 0.1f, -0.26f));
-        var segment = PrimitiveMesh.Cylinder(0.024f, 0.2f, 10);
-        var bends = new[] { (z: -0.09f, x: 0f, yaw: 0f), (z: -0.27f, x: 0.03f, yaw: 18f), (z: -0.44f, x: 0.01f, yaw: -22f) };
-        foreach (var (z, x, yaw) in bends)
+        const float piece = 0.13f;
+        var segment = PrimitiveMesh.Cylinder(0.022f, piece, 10);
+        var joint = PrimitiveMesh.Sphere(0.022f, 10, 6);
+        var at = Vector3.Zero;
+        foreach (float bend in new[] { 0f, 12f, 28f, 40f })
         {
-            var piece = ObstacleTemplates.Shape(world, tail, "TailPiece", new Vector3(x, -0.02f, z), segment, look.Pink);
-            piece.transform.localEulerAngles = new Vector3(90f, yaw, 0f);
+            // Each piece runs back from the end of the one before, turned a little further round.
+            var back = new Vector3(MathF.Sin(bend * Mathf.Deg2Rad), 0f, -MathF.Cos(bend * Mathf.Deg2Rad));
+            var part = ObstacleTemplates.Shape(world, tail, "TailPiece", at + back * (piece / 2f), segment, look.Pink);
+            part.transform.localEulerAngles = new Vector3(90f, -bend, 0f);
+            at += back * piece;
+            ObstacleTemplates.Shape(world, tail, "TailJoint", at, joint, look.Pink);
         }
     }
 

@@ -40,9 +40,11 @@ public static class RailingTemplate
         {
             var post = ObstacleTemplates.Part(world, pivot, side < 0 ? "PostLeft" : "PostRight", new Vector3(side * HingeOffset, 0f, 0f));
             ObstacleTemplates.Blocker(post, new Vector3(0f, 0.15f, 0f), new Vector3(2f * PostRadius, 0.3f, 2f * PostRadius));
-            var pole = ObstacleTemplates.Shape(world, post, "Pole", new Vector3(0f, 0.13f, 0f), PrimitiveMesh.Cylinder(0.07f, 0.26f, 18), look.RailPost);
+            var foot = ObstacleTemplates.Shape(world, post, "Foot", new Vector3(0f, 0.02f, 0f), PrimitiveMesh.Cylinder(0.13f, 0.04f, 20), look.RailCap);
+            foot.receiveShadows = true;
+            var pole = ObstacleTemplates.Shape(world, post, "Pole", new Vector3(0f, 0.15f, 0f), PrimitiveMesh.Cylinder(PostRadius, 0.26f, 18), look.RailPost);
             pole.receiveShadows = true;
-            ObstacleTemplates.Shape(world, post, "Cap", new Vector3(0f, 0.27f, 0f), PrimitiveMesh.Sphere(0.085f, 18, 10), look.RailCap);
+            ObstacleTemplates.Shape(world, post, "Cap", new Vector3(0f, 0.29f, 0f), PrimitiveMesh.Sphere(0.095f, 18, 10), look.RailCap);
         }
 
         var hinges = ObstacleTemplates.Part(world, pivot, "Hinges", Vector3.Zero);
@@ -61,10 +63,10 @@ public static class RailingTemplate
         float reach = -side; // along the arm's own y, towards the middle of the path when closed
         var arm = ObstacleTemplates.Part(world, hinge, "Bar", new Vector3(0f, reach * ArmLength / 2f, 0f));
         ObstacleTemplates.Blocker(arm, Vector3.Zero, ArmColliderSize);
-        MeshRenderer.AddTo(arm, PrimitiveMesh.RoundedBox(new Vector3(0.1f, ArmLength, 0.1f), 0.04f, 3), look.RailAmber);
+        MeshRenderer.AddTo(arm, PrimitiveMesh.RoundedBox(new Vector3(0.12f, ArmLength, 0.12f), 0.05f, 3), look.RailAmber);
 
         // Black bands along the arm, and a round knob at its tip where the two arms meet.
-        var band = PrimitiveMesh.RoundedBox(new Vector3(0.105f, 0.08f, 0.105f), 0.03f, 2);
+        var band = PrimitiveMesh.RoundedBox(new Vector3(0.125f, 0.08f, 0.125f), 0.04f, 2);
         foreach (float at in new[] { -0.15f, 0.05f })
             ObstacleTemplates.Shape(world, arm, "Band", new Vector3(0f, reach * at, 0f), band, look.RailBlack);
         ObstacleTemplates.Shape(world, arm, "Tip", new Vector3(0f, reach * ArmLength / 2f, 0f), PrimitiveMesh.Sphere(0.065f, 16, 10), look.RailBlack);
