@@ -46,6 +46,24 @@ public sealed class ObstacleLevelPlayTests
     }
 
     [Fact]
+    public void LevelFive_TheHammerOnTheSwitchZipperOpensTheGate()
+    {
+        using var game = new GameSession();
+        game.Play(5);
+        var column = Single<ObstacleColumn>(game);
+        game.Manager.Hammer = 1;
+
+        game.Controller.UseBooster(GameDriver.HandleScreenPoint(0), Item.Hammer);
+        StepUntil(game, () => column.isOpen, 4, "the gate opening");
+        Assert.Null(game.Zipper(0).handle);
+
+        // With zipper 0's handle broken, nothing rests on zipper 2's path any more; the gate lets zipper 1 through.
+        game.TapAndSettle(2);
+        game.TapAndSettle(1);
+        Assert.Equal(GameplayStatus.Win, game.Status);
+    }
+
+    [Fact]
     public void LevelSix_TeachesTheStrap_TheSecondHintFollowsTheFirstMove_AndTheTutorialTapsWin()
     {
         using var game = new GameSession();
