@@ -65,6 +65,29 @@ public class UILose : UIScreen
         SecondChance();
     }
 
+    /// <summary>Continue by watching a rewarded ad; a ticket stands in for the ad when the player has one.</summary>
+    public void OnClickButtonWatchAds()
+    {
+        const string placement = "lose_continue";
+        var manager = Manager.instance;
+        var bridge = BridgeController.instance;
+        if (manager is not null && manager.Ticket > 0)
+        {
+            int old = manager.Ticket;
+            manager.Ticket = old - 1;
+            UIController.instance?.DisplayTotalTicket(true, old, 0f);
+            SecondChance();
+            bridge?.LogSpendCurrency("ticket", 1, placement);
+            return;
+        }
+        if (bridge is not null && bridge.IsRewardReady())
+        {
+            bridge.ShowRewarded(placement, SecondChance, null);
+            return;
+        }
+        world.Log.Info("Ad is not ready!");
+    }
+
     /// <summary>Declines the second chance: the lose dialog with the retry button follows.</summary>
     public void OnClickButtonClose()
     {
