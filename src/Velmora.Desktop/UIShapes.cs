@@ -11,9 +11,9 @@ namespace Velmora.Desktop;
 internal static class UIShapes
 {
     /// <summary>Corner segments for a radius of <paramref name="pixels"/> on screen: smooth, but no more points than show.</summary>
-    public static int CornerSegments(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / 3f), 2, 12);
+    public static int CornerSegments(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / 5f), 2, 8);
 
-    public static int EllipseSegments(float pixelPerimeter) => Math.Clamp((int)MathF.Ceiling(pixelPerimeter / 8f), 16, 96);
+    public static int EllipseSegments(float pixelPerimeter) => Math.Clamp((int)MathF.Ceiling(pixelPerimeter / 10f), 16, 64);
 
     /// <summary>The loop of a shape: <paramref name="grow"/> moves every edge outwards (negative inwards).</summary>
     public static void Outline(List<Vector2> points, ImageShape shape, Rect rect, float cornerRadius, float grow, int segments)
