@@ -47,6 +47,15 @@ public static class Program
         return world;
     }
 
+    /// <summary>Loads the scene the run starts in: the one asked for with --scene, else the game's first.</summary>
+    internal static void StartGame(World world, LaunchOptions options)
+    {
+        if (options.Scene is not { } scene) { VelmoraGame.Start(world); return; }
+        if (!world.Scenes.IsRegistered(scene))
+            throw new LaunchOptionException($"--scene {scene} is not a scene's build number");
+        world.Scenes.LoadSceneNow(scene);
+    }
+
     /// <summary>The script's lines: a file, standard input for "-", nothing otherwise.</summary>
     internal static IEnumerable<string>? ReadScript(LaunchOptions options, TextReader input)
     {
