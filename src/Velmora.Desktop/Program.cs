@@ -43,7 +43,7 @@ public static class Program
             ScreenWidth = options.Headless ? 1080 : options.Width,
             ScreenHeight = options.Headless ? 1920 : options.Height,
         });
-        VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds });
+        VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds, NetworkTime = !options.Headless && options.Now is null });
         return world;
     }
 

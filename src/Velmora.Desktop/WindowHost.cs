@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UIRenderer _ui;
     private readonly AudioDevice _audio;
+    private readonly WindowFocus _focus = new();
     private string? _pendingScreenshot;
     private int _frame;
 
@@ -97,6 +98,7 @@ public sealed class WindowHost : IDisposable
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 _world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _focus.Update(_world, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 beforeFrame?.Invoke(_world);
                 bool scriptDone = frames is not null && !frames.MoveNext();
                 if (_options.ScreenshotFile is not null && _frame + 1 == (_options.Frames ?? 60)) _pendingScreenshot = _options.ScreenshotFile;

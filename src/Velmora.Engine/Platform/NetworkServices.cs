@@ -12,6 +12,7 @@ public class NetworkServices
     private static readonly HttpClient SharedClient = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(5) }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     private readonly MainThreadQueue _mainThread;
     private readonly Log _log;
+    private int _pending;
 
     internal NetworkServices(MainThreadQueue mainThread, Log log)
     {
@@ -26,6 +27,12 @@ public class NetworkServices
     public Func<string, CancellationToken, Task<HttpResponseMessage>> Transport { get; set; } =
         (url, token) => SharedClient.GetAsync(url, HttpCompletionOption.ResponseContentRead, token);
 
+    /// <summary>
+    /// Requests and lookups started whose result has not yet been handed to the main thread. A headless
+    /// driver or a test waits for it to settle before stepping, so a run does not depend on thread timing.
+    /// </summary>
+    public int pendingCount => Volatile.Read(ref _pending);
+
     /// <summary>The resolver used for lookups; replaceable for tests and offline runs.</summary>
     public Func<string, CancellationToken, Task<IPAddress[]>> Resolver { get; set; } =
         (host, token) => Dns.GetHostAddressesAsync(host, token);
@@ -34,6 +41,7 @@ public class NetworkServices
     {
         var request = new WebRequest(url);
         var timeout = Timeout;
+        Interlocked.Increment(ref _pending);
         Task.Run(async () =>
         {
             using var cts = new CancellationTokenSource(timeout);
@@ -61,6 +69,7 @@ public class NetworkServices
                 request.isDone = true;
                 done?.Invoke(request);
             });
+            Interlocked.Decrement(ref _pending);
         });
         return request;
     }
@@ -69,6 +78,7 @@ public class NetworkServices
     {
         var lookup = new HostLookup(host);
         var timeout = Timeout;
+        Interlocked.Increment(ref _pending);
         Task.Run(async () =>
         {
             using var cts = new CancellationTokenSource(timeout);
@@ -84,6 +94,7 @@ public class NetworkServices
                 lookup.isDone = true;
                 done?.Invoke(lookup);
             });
+            Interlocked.Decrement(ref _pending);
         });
         return lookup;
     }

@@ -13,7 +13,7 @@ internal static class GameSceneBuilder
     {
         // The time service outlives scene loads; it moves to the loading scene when that scene exists.
         var services = new GameObject(world, "MyTime");
-        services.AddComponent<MyTime>();
+        services.AddComponent<MyTime>().isAllowGetTimeOnline = VelmoraGame.Options.NetworkTime;
         EngineObject.DontDestroyOnLoad(services);
         ServiceObjects.Create(world, VelmoraGame.Options.TestAds);
 

@@ -5,7 +5,12 @@ namespace Velmora.Tests.Profile;
 
 public class MyTimeTests
 {
-    private static MyTime StartTime(TestWorldWithClock t) => new GameObject(t.World, "MyTime").AddComponent<MyTime>();
+    private static MyTime StartTime(TestWorldWithClock t)
+    {
+        var time = new GameObject(t.World, "MyTime").AddComponent<MyTime>();
+        time.isAllowGetTimeOnline = false;
+        return time;
+    }
 
     [Theory]
     [InlineData("31/12/2024 23:59:59", "2025-01-01T00:00:00", true)]

@@ -23,6 +23,8 @@ internal sealed class ProfileWorld : IDisposable
         });
         world = _test.World;
         Time = new GameObject(World, "MyTime").AddComponent<MyTime>();
+        // Profile days follow the device clock the test sets, never the machine's network.
+        Time.isAllowGetTimeOnline = false;
         Bridge = new GameObject(World, "BridgeController").AddComponent<BridgeController>();
         if (withManager) AddManager();
     }

@@ -33,7 +33,9 @@ internal sealed class AdWorld : IDisposable
         });
         ServiceSinks.Use(World, Sink, Sink);
         settings?.Invoke(World.Prefs);
-        new GameObject(World, "MyTime").AddComponent<MyTime>();
+        // An online desktop: host names resolve, and the clock stays on the device time the test controls.
+        World.Net.Resolver = (_, _) => Task.FromResult(new[] { System.Net.IPAddress.Loopback });
+        new GameObject(World, "MyTime").AddComponent<MyTime>().isAllowGetTimeOnline = false;
         Bridge = ServiceObjects.Create(World, testAds);
         wire?.Invoke(Bridge);
         if (withManager)
@@ -42,6 +44,22 @@ internal sealed class AdWorld : IDisposable
             Manager.Level = level;
         }
         Frames(6); // the networks start and their first loads answer
+        AwaitConnectivityVerdict();
+    }
+
+    /// <summary>
+    /// Runs a check of the connectivity monitor the fallback network created: its one lookup answers on the thread
+    /// pool, and once the answer is queued for the main thread a single frame delivers the verdict, so every
+    /// launch spends the same number of frames here.
+    /// </summary>
+    private void AwaitConnectivityVerdict()
+    {
+        if (ConnectInternetManager.instance is not { } monitor) return;
+        monitor.Check();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (World.Net.pendingCount > 0 && DateTime.UtcNow < deadline) Thread.Sleep(1);
+        Frames(1);
+        Assert.True(monitor.isOnline, "the connectivity monitor never found the faked network online");
     }
 
     public World World => _test.World;
