@@ -36,7 +36,7 @@ using var world = new World(new WorldOptions
     LogConsole = false,
 });
 VelmoraGame.Install(world);
-VelmoraGame.Start(world, VelmoraGame.GameSceneBuildIndex); // the board is what is measured
+world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
 int code = WindowHost.Run(world, new WindowOptions { Width = width, Height = height, BenchSeconds = seconds, Audio = false, Antialias = antialias });
 try { Directory.Delete(data, true); } catch (IOException) { }
 return code;

@@ -17,7 +17,12 @@ internal static class HeadlessHost
         }
         using var world = Program.CreateWorld(options, new FixedFrameClock(1.0 / 60.0), new ScriptedInput());
         var runner = VelmoraGame.CreateScriptRunner(world, output);
-        VelmoraGame.Start(world);
+        try { Program.StartGame(world, options); }
+        catch (LaunchOptionException e)
+        {
+            Console.Error.WriteLine($"velmora: {e.Message}");
+            return 2;
+        }
         // A failure is already on standard error through the log.
         return runner.RunHeadless(script);
     }

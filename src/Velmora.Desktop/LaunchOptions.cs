@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The build number of the scene to start in instead of the game's first (0 is the showcase).</summary>
+    public int? Scene { get; private set; }
+
     public const string Usage = """
         Usage: Velmora.Desktop [options]
           --headless            run without a window (1/60 s frames, seeded random)
@@ -28,6 +31,7 @@ public sealed class LaunchOptions
           --screenshot FILE     with a window: save a screenshot after --frames frames and exit
           --frames N            number of frames to render before the screenshot (default 60)
           --size WxH            window size in pixels (default 540x960)
+          --scene N             start in the scene with build number N (0 loading, 1 game, 2 showcase)
           --help                this text
         """;
 
@@ -49,6 +53,7 @@ public sealed class LaunchOptions
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--frames": o.Frames = Math.Max(1, ParseInt(arg, Value())); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                case "--scene": o.Scene = ParseInt(arg, Value()); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new LaunchOptionException($"unknown option '{arg}' (see --help)");
             }

@@ -43,8 +43,17 @@ public static class Program
             ScreenWidth = options.Headless ? 1080 : options.Width,
             ScreenHeight = options.Headless ? 1920 : options.Height,
         });
-        VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds });
+        VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds, NetworkTime = !options.Headless && options.Now is null });
         return world;
+    }
+
+    /// <summary>Loads the scene the run starts in: the one asked for with --scene, else the game's first.</summary>
+    internal static void StartGame(World world, LaunchOptions options)
+    {
+        if (options.Scene is not { } scene) { VelmoraGame.Start(world); return; }
+        if (!world.Scenes.IsRegistered(scene))
+            throw new LaunchOptionException($"--scene {scene} is not a scene's build number");
+        VelmoraGame.Start(world, scene);
     }
 
     /// <summary>The script's lines: a file, standard input for "-", nothing otherwise.</summary>

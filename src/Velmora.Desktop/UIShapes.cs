@@ -11,9 +11,9 @@ namespace Velmora.Desktop;
 internal static class UIShapes
 {
     /// <summary>Corner segments for a radius of <paramref name="pixels"/> on screen: smooth, but no more points than show.</summary>
-    public static int CornerSegments(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / 3f), 2, 12);
+    public static int CornerSegments(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels / 5f), 2, 8);
 
-    public static int EllipseSegments(float pixelPerimeter) => Math.Clamp((int)MathF.Ceiling(pixelPerimeter / 8f), 16, 96);
+    public static int EllipseSegments(float pixelPerimeter) => Math.Clamp((int)MathF.Ceiling(pixelPerimeter / 10f), 16, 64);
 
     /// <summary>The loop of a shape: <paramref name="grow"/> moves every edge outwards (negative inwards).</summary>
     public static void Outline(List<Vector2> points, ImageShape shape, Rect rect, float cornerRadius, float grow, int segments)
@@ -62,16 +62,30 @@ internal static class UIShapes
 
     /// <summary>
     /// A pie slice of a star-shaped loop (every shape here is, seen from its middle): the middle, then where
-    /// rays from it at <paramref name="steps"/> even angles from <paramref name="startDegrees"/> over
-    /// <paramref name="sweepDegrees"/> leave the loop.
+    /// rays from it leave the loop, at <paramref name="steps"/> even angles from <paramref name="startDegrees"/>
+    /// over <paramref name="sweepDegrees"/> and at every corner of the loop in between, so corners are kept.
     /// </summary>
     public static void Sector(List<Vector2> result, List<Vector2> loop, Vector2 centre, float startDegrees, float sweepDegrees, int steps)
     {
         result.Clear();
         result.Add(centre);
-        for (int i = 0; i <= steps; i++)
+        var along = new List<float>(steps + 1 + loop.Count);
+        for (int i = 0; i <= steps; i++) along.Add(i / (float)steps);
+        float sweep = MathF.Abs(sweepDegrees);
+        if (sweep > 1e-4f)
+            foreach (var p in loop)
+            {
+                var d = p - centre;
+                if (d.LengthSquared() < 1e-12f) continue;
+                float angle = MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg;
+                // How far round the sweep this corner lies, 0..1, turning the sweep's way.
+                float turned = Mathf.Repeat((angle - startDegrees) * MathF.Sign(sweepDegrees), 360f);
+                if (turned > 1e-3f && turned < sweep - 1e-3f) along.Add(turned / sweep);
+            }
+        along.Sort();
+        foreach (var f in along)
         {
-            float a = (startDegrees + sweepDegrees * i / steps) * Mathf.Deg2Rad;
+            float a = (startDegrees + sweepDegrees * f) * Mathf.Deg2Rad;
             result.Add(RayExit(loop, centre, new Vector2(MathF.Cos(a), MathF.Sin(a))));
         }
     }

@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UIRenderer _ui;
     private readonly AudioDevice _audio;
+    private readonly WindowFocus _focus = new();
     private string? _pendingScreenshot;
     private int _frame;
 
@@ -97,6 +98,7 @@ public sealed class WindowHost : IDisposable
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 _world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _focus.Update(_world, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 beforeFrame?.Invoke(_world);
                 bool scriptDone = frames is not null && !frames.MoveNext();
                 if (_options.ScreenshotFile is not null && _frame + 1 == (_options.Frames ?? 60)) _pendingScreenshot = _options.ScreenshotFile;
@@ -118,7 +120,7 @@ public sealed class WindowHost : IDisposable
                         // Processor time per frame over all threads (the software renderer's too) does not depend on how busy the machine is.
                         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, measured);
                         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"fps {fps:0.0} ({measured} frames in {watch.Elapsed.TotalSeconds:0.00} s, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastItemCount} scene items, {_ui.LastItemCount} UI graphics, {cpuMs:0.00} ms processor time per frame, renderer {Rlgl.GetVersion()})"));
+                            $"fps {fps:0.0} ({measured} frames in {watch.Elapsed.TotalSeconds:0.00} s, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastItemCount} scene items, {_ui.LastItemCount} UI graphics, board picture drawn {_scene.GroundRenders} times, {cpuMs:0.00} ms processor time per frame, renderer {Rlgl.GetVersion()})"));
                         break;
                     }
                 }

@@ -20,7 +20,12 @@ internal static class WindowMode
         using var world = Program.CreateWorld(options, new StopwatchFrameClock(), source);
         ScriptRunner? runner = script is null ? null : VelmoraGame.CreateScriptRunner(world, output);
         if (runner is not null) runner.Commands["screenshot"] = Screenshot;
-        VelmoraGame.Start(world);
+        try { Program.StartGame(world, options); }
+        catch (LaunchOptionException e)
+        {
+            Console.Error.WriteLine($"velmora: {e.Message}");
+            return 2;
+        }
         var windowOptions = new WindowOptions
         {
             Width = options.Width,

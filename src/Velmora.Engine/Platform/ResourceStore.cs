@@ -27,6 +27,9 @@ public sealed class ResourceStore
     /// <summary>Registers a template or asset made in code under a resource path.</summary>
     public void Register(string path, object asset) => _registered[path] = asset;
 
+    /// <summary>Forgets a template or asset registered in code; a file of that path shows again.</summary>
+    public bool Unregister(string path) => _registered.Remove(path);
+
     public void RegisterTemplate(string path, Func<World, GameObject> build) =>
         Register(path, new Template(path[(path.LastIndexOf('/') + 1)..], build));
 

@@ -15,6 +15,13 @@ public static class PrimitiveMesh
 
     public static Mesh Box(Vector3 size) => Cached($"Box {size}", () => BuildBox(size));
 
+    /// <summary>
+    /// A plain box (12 triangles) whose vertex normals lean towards its corners by <paramref name="softness"/>
+    /// (0 flat, 1 fully), so light rolls over it like a rounded piece: the look of a small rounded part for
+    /// the price of a box, for things drawn by the hundred (zipper teeth).
+    /// </summary>
+    public static Mesh SoftBox(Vector3 size, float softness = 0.5f) => Cached($"SoftBox {size} {softness}", () => BuildSoftBox(size, Mathf.Clamp01(softness)));
+
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> (clamped to half the smallest side).</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int cornerSegments = 4) =>
         Cached($"RoundedBox {size} {radius} {cornerSegments}", () => BuildRoundedBox(size, radius, Math.Max(1, cornerSegments)));
@@ -54,6 +61,20 @@ public static class PrimitiveMesh
         foreach (var (n, u, v) in Faces)
             b.AddSurface(1, 1, (s, t) => (n * Dot(h, n) + u * Dot(h, u) * (2 * s - 1) + v * Dot(h, v) * (2 * t - 1), n));
         return b.ToMesh("Box");
+    }
+
+    private static Mesh BuildSoftBox(Vector3 size, float softness)
+    {
+        var b = new MeshBuilder();
+        var h = size / 2;
+        foreach (var (n, u, v) in Faces)
+            b.AddSurface(1, 1, (s, t) =>
+            {
+                var p = n * Dot(h, n) + u * Dot(h, u) * (2 * s - 1) + v * Dot(h, v) * (2 * t - 1);
+                var corner = Vector3.Normalize(new Vector3(MathF.Sign(p.X), MathF.Sign(p.Y), MathF.Sign(p.Z)));
+                return (p, Vector3.Normalize(Vector3.Lerp(n, corner, softness)));
+            });
+        return b.ToMesh("SoftBox");
     }
 
     private static Mesh BuildRoundedBox(Vector3 size, float radius, int segments)

@@ -143,5 +143,11 @@ public partial class BridgeController
 
     public bool IsShowingBanner() => IsBannerShowing;
 
+    /// <summary>
+    /// A full-screen ad has the screen. On a phone the ad runs in front of the game, which then gets no touches;
+    /// on the desktop the ad is an overlay in the game's own window, so touch handling asks this first.
+    /// </summary>
+    public bool IsFullScreenAdOpen => HouseAdSource.For(gameObject.World).fullScreenAd is not null;
+
     public float GetBannerHeightInPixels() => BannerHeightInPixels;
 }

@@ -436,7 +436,7 @@ internal static class GameSceneScreens
 
         var continueDialog = ScreenKit.Node(world, "dialogContinue", panel.transform);
         ScreenKit.Fill(continueDialog);
-        var (card, title) = ScreenKit.Card(world, continueDialog.transform, "Card", new Vector2(900f, 820f), "Out of Moves", ScreenKit.Violet, ScreenKit.VioletDeep);
+        var (card, title) = ScreenKit.Card(world, continueDialog.transform, "Card", new Vector2(900f, 1000f), "Out of Moves", ScreenKit.Violet, ScreenKit.VioletDeep);
         lose.txtTitle = title;
         lose.txtReward = ScreenKit.Label(world, card.transform, "txtReward", "+5 Moves", 84, ScreenKit.VioletDeep);
         ScreenKit.Place(lose.txtReward.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(800f, 120f));
@@ -444,6 +444,7 @@ internal static class GameSceneScreens
         ScreenKit.Coin(world, buy.transform, "Coin", new Vector2(0.5f), new Vector2(-110f, 0f), 92f);
         lose.txtPriceContinue = ScreenKit.Label(world, buy.transform, "txtPriceContinue", "120", 76, Color.white);
         ((RectTransform)lose.txtPriceContinue.transform).offsetMin = new Vector2(90f, 0f);
+        ScreenKit.Button(world, card.transform, "ButtonWatchAds", "Watch ad", new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(560f, 170f), ScreenKit.Green, ScreenKit.GreenDeep, lose.OnClickButtonWatchAds, 70);
         ScreenKit.Button(world, card.transform, "ButtonClose", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 110f), Color.FromHex("#C9B8E8"), Color.FromHex("#9D86C8"), lose.OnClickButtonClose, 50);
         lose.dialogContinue = continueDialog;
 

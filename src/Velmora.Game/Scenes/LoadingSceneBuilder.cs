@@ -37,7 +37,7 @@ internal static class LoadingSceneBuilder
         if (MyTime.instance is null)
         {
             var clock = new GameObject(world, "MyTime");
-            clock.AddComponent<MyTime>();
+            clock.AddComponent<MyTime>().isAllowGetTimeOnline = VelmoraGame.Options.NetworkTime;
             EngineObject.DontDestroyOnLoad(clock);
         }
         return ServiceObjects.Create(world, VelmoraGame.Options.TestAds, startNetworks);

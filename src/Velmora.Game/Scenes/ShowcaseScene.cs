@@ -93,14 +93,17 @@ public static class ShowcaseScene
         {
             var s = Child(world, stitches, "Stitch", new Vector3(p, -0.02f));
             s.transform.localEulerAngles = new Vector3(0, 0, angle);
+            // Flat on the cloth: part of the board picture.
             var r = MeshRenderer.AddTo(s, dash, look.Stitch);
             r.castShadows = false;
+            r.receiveShadows = true;
         }
 
         // A sewn-on name patch at the top.
         var patch = Child(world, board, "Patch", new Vector3(1.35f, -4.2f, -0.05f));
-        var patchRenderer = MeshRenderer.AddTo(patch, PrimitiveMesh.RoundedBox(new Vector3(3.4f, 0.95f, 0.12f), 0.3f, 4), look.Patch);
+        var patchRenderer = MeshRenderer.AddTo(patch, PrimitiveMesh.RoundedBox(new Vector3(3.4f, 0.95f, 0.12f), 0.3f, 3), look.Patch);
         patchRenderer.material.mainTextureScale = new Vector2(3f, 1f);
+        patchRenderer.receiveShadows = true;
         var label = Child(world, patch, "Label", new Vector3(0, -0.02f, -0.07f));
         var text = label.AddComponent<TextMeshWorld>();
         text.text = "VELMORA";
@@ -117,7 +120,8 @@ public static class ShowcaseScene
         spline.RebuildImmediate();
         float length = spline.CalculateLength();
 
-        var toothMesh = PrimitiveMesh.RoundedBox(new Vector3(0.26f, 0.12f, 0.15f), 0.045f, 1);
+        // Hundreds of teeth: a box with softened normals looks rounded for a twelfth of the triangles.
+        var toothMesh = PrimitiveMesh.SoftBox(new Vector3(0.26f, 0.12f, 0.15f), 0.55f);
         var tooth = new Template("Showcase/Tooth", w =>
         {
             var go = new GameObject(w, "Tooth");
@@ -180,15 +184,15 @@ public static class ShowcaseScene
         confetti.bursts.Add((0f, 70));
         confetti.startLifetime = new FloatRange(1.2f, 1.8f);
         confetti.startSpeed = new FloatRange(4f, 8f);
-        confetti.startSize = new FloatRange(0.22f, 0.34f);
+        confetti.startSize = new FloatRange(0.28f, 0.42f);
         confetti.spreadAngle = 55f;
         confetti.direction = Vector3.Normalize(new Vector3(0, 0.6f, -1f));
         confetti.gravity = new Vector3(0, -9f, 0);
         confetti.drag = 1.2f;
         confetti.angularSpeed = new FloatRange(-540f, 540f);
-        confetti.startColor = Color.FromHex("#FF5A8A");
-        confetti.startColorAlt = Color.FromHex("#5CE0FF");
-        confetti.endColor = new Color(1, 1, 1, 0.2f);
+        confetti.startColor = Color.FromHex("#FF3D7F");
+        confetti.startColorAlt = Color.FromHex("#FFD23D");
+        confetti.endColor = new Color(1, 1, 1, 0.75f);
         confetti.sortingOrder = 5;
 
         var zipper = root.AddComponent<ShowcaseZipper>();
@@ -211,12 +215,12 @@ public static class ShowcaseScene
     private static GameObject BuildHandle(World world, ShowcaseLook look)
     {
         var handle = new GameObject(world, "Handle");
-        MeshRenderer.AddTo(handle, PrimitiveMesh.RoundedBox(new Vector3(0.66f, 0.26f, 0.8f), 0.12f, 4), look.HandleBody);
+        MeshRenderer.AddTo(handle, PrimitiveMesh.RoundedBox(new Vector3(0.66f, 0.26f, 0.8f), 0.12f, 2), look.HandleBody);
         var tab = Child(world, handle, "Pull Tab", new Vector3(0, 0.2f, -0.62f));
         tab.transform.localEulerAngles = new Vector3(-10f, 0, 0);
-        MeshRenderer.AddTo(tab, PrimitiveMesh.RoundedBox(new Vector3(0.52f, 0.1f, 1.05f), 0.05f, 3), look.HandleTab);
+        MeshRenderer.AddTo(tab, PrimitiveMesh.RoundedBox(new Vector3(0.52f, 0.1f, 1.05f), 0.05f, 2), look.HandleTab);
         var hole = Child(world, tab, "Hole", new Vector3(0, 0.03f, -0.3f));
-        MeshRenderer.AddTo(hole, PrimitiveMesh.Torus(0.13f, 0.045f, 24, 10), look.Dark);
+        MeshRenderer.AddTo(hole, PrimitiveMesh.Torus(0.13f, 0.045f, 16, 8), look.Dark);
         var glow = handle.AddComponent<GlowOutline>();
         glow.OutlineColor = Color.white;
         glow.OutlineWidth = 0.035f;
@@ -232,10 +236,10 @@ public static class ShowcaseScene
         var go = new GameObject(world, "Lock");
         go.transform.SetPositionAndRotation(position + new Vector3(0, 0, -0.25f), rotation);
         var body = Child(world, go, "Body", Vector3.Zero);
-        MeshRenderer.AddTo(body, PrimitiveMesh.RoundedBox(new Vector3(0.7f, 0.4f, 0.6f), 0.14f, 4), look.PegViolet);
+        MeshRenderer.AddTo(body, PrimitiveMesh.RoundedBox(new Vector3(0.7f, 0.4f, 0.6f), 0.14f, 2), look.PegViolet);
         body.AddComponent<MeshShatter>().fragmentCount = 7;
         var shackle = Child(world, go, "Shackle", new Vector3(0, 0f, 0.34f));
-        MeshRenderer.AddTo(shackle, PrimitiveMesh.Torus(0.22f, 0.06f, 24, 10), look.Tooth);
+        MeshRenderer.AddTo(shackle, PrimitiveMesh.Torus(0.22f, 0.06f, 18, 8), look.Tooth);
         shackle.AddComponent<MeshShatter>().fragmentCount = 4;
         var animator = go.AddComponent<Animator>();
         animator.controller = new AnimatorController()
@@ -261,13 +265,13 @@ public static class ShowcaseScene
             peg.transform.position = at;
             var post = Child(world, peg, "Post", new Vector3(0, 0, -0.35f));
             post.transform.localEulerAngles = new Vector3(90f, 0, 0);
-            MeshRenderer.AddTo(post, PrimitiveMesh.Cylinder(0.32f, 0.7f, 28), material);
+            MeshRenderer.AddTo(post, PrimitiveMesh.Cylinder(0.32f, 0.7f, 20), material);
             var cap = Child(world, peg, "Cap", new Vector3(0, 0, -0.74f));
             cap.transform.localScale = new Vector3(1f, 1f, 0.45f);
-            MeshRenderer.AddTo(cap, PrimitiveMesh.Sphere(0.42f, 28, 16), material);
+            MeshRenderer.AddTo(cap, PrimitiveMesh.Sphere(0.42f, 20, 12), material);
             var ring = Child(world, peg, "Ring", new Vector3(0, 0, -0.04f));
             ring.transform.localEulerAngles = new Vector3(90f, 0, 0);
-            MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.4f, 0.07f, 28, 10), look.Stitch);
+            MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.4f, 0.07f, 20, 8), look.Stitch).receiveShadows = true;
         }
     }
 
@@ -280,7 +284,7 @@ public static class ShowcaseScene
             coin.transform.position = basePos;
             var disc = Child(world, coin, "Disc", Vector3.Zero);
             disc.transform.localEulerAngles = new Vector3(0, 0, 90f);
-            MeshRenderer.AddTo(disc, PrimitiveMesh.Cylinder(0.3f, 0.09f, 28), look.Coin);
+            MeshRenderer.AddTo(disc, PrimitiveMesh.Cylinder(0.3f, 0.09f, 20), look.Coin);
             var animator = coin.AddComponent<Animator>();
             animator.controller = new AnimatorController().AddState("Spin", new AnimationClip("Spin", loop: true)
                 .Add(new ClipTrack("", ClipProperty.LocalEulerAngles, [new ClipKey(0f, new Vector3(0, 0, 0), ClipEase.Linear), new ClipKey(2f, new Vector3(0, 359.9f, 0), ClipEase.Linear)]))

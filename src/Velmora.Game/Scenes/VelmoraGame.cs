@@ -7,6 +7,13 @@ public sealed record GameOptions
 {
     /// <summary>The ad networks run in test mode.</summary>
     public bool TestAds { get; init; }
+
+    /// <summary>
+    /// The time service takes its base from the network. The program turns it on for the window; runs that set
+    /// their own clock (headless, or with a start moment given) and tests keep the device clock, so they repeat
+    /// and the given moment is the game's time.
+    /// </summary>
+    public bool NetworkTime { get; init; }
 }
 
 /// <summary>Installs the game into a world: its scenes by build number, its object templates by path, and its driver commands.</summary>

@@ -114,6 +114,7 @@ public sealed class ObstaclePlacementTests : IDisposable
     [Fact]
     public void Obstacles_WithoutTemplates_AreLeftOutWithOneLineEach()
     {
+        foreach (var kind in new[] { "Column", "Railing", "SignLight", "PathMover" }) _game.World.Resources.Unregister($"Obstacles/{kind}");
         _game.Play(900);
 
         Assert.Equal(0, _game.Controller.obstacleParent!.childCount);

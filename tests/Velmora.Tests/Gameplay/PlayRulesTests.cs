@@ -209,7 +209,8 @@ public sealed class PlayRulesTests : IDisposable
         var wrong = ShippedLevels.Get(3).Wrong;
         foreach (int zipper in wrong[..^1]) game.TapAndSettle(zipper);
         game.Tap(wrong[^1]);
-        game.Run("until screen UILose 3", "click ButtonClose", "click ButtonRetry", "until status Playing 3");
+        // Declining the second chance may bring the "lose" interstitial first; it closes after its countdown.
+        game.Run("until screen UILose 3", "click ButtonClose", "wait 5.5", "click? AdClose", "frames 2", "click ButtonRetry", "until status Playing 3");
 
         Assert.Equal(3, game.Manager.Level);
         Assert.Equal(5, game.Controller.TotalMoves);

@@ -6,9 +6,12 @@ namespace Velmora.Tests.Gameplay;
 /// <summary>Every shipped level played through the driver the way a player plays it: its known way wins, its tempting wrong order wrecks and loses.</summary>
 public sealed class ShippedLevelPlayTests
 {
-    public static IEnumerable<object[]> FileNumbers => ShippedLevels.FileNumbers;
+    // Two-stage levels, walkers and a tutorial that asks for the wrong order's first tap are played by their own tests.
+    public static IEnumerable<object[]> FileNumbers => ShippedLevels.PlayedAloneFileNumbers;
 
-    public static IEnumerable<object[]> LevelsWithAWrongOrder => ShippedLevels.All.Where(k => k.Wrong.Length > 0).Select(k => new object[] { k.FileNumber });
+    public static IEnumerable<object[]> LevelsWithAWrongOrder => ShippedLevels.All
+        .Where(k => k.Wrong.Length > 0 && k.PlayedAlone && k.Tutorial?[0] != k.Wrong[0])
+        .Select(k => new object[] { k.FileNumber });
 
     [Theory]
     [MemberData(nameof(FileNumbers))]
@@ -19,14 +22,14 @@ public sealed class ShippedLevelPlayTests
         var known = ShippedLevels.Get(fileNumber);
         int moves = game.Controller.TotalMoves;
 
-        foreach (int zipper in known.Solution)
+        foreach (int zipper in known.Taps)
         {
             Assert.Equal(GameplayStatus.Playing, game.Status);
             game.TapAndSettle(zipper);
         }
 
         Assert.Equal(GameplayStatus.Win, game.Status);
-        Assert.Equal(moves - known.Solution.Length, game.Controller.TotalMoves);
+        Assert.Equal(moves - known.Taps.Length, game.Controller.TotalMoves);
         Assert.All(game.Dump().GetProperty("zippers").EnumerateArray(), z => Assert.Equal("End", z.GetProperty("status").GetString()));
         game.Run("until screen UIWin 2");
         Assert.Equal(fileNumber + 1, game.Manager.Level);

@@ -1,13 +1,32 @@
 namespace Velmora.Tests.Gameplay;
 
 /// <summary>
-/// The levels packed with the game and a known way through each: <see cref="Solution"/> opens every
+/// The levels packed with the game and a known way through each: <see cref="Known.Solution"/> opens every
 /// zipper within the level's moves (zipper indices in tap order; a repeated index sends a handle back
-/// and forth), and <see cref="Wrong"/> is a tempting order that wrecks a handle.
+/// and forth), and <see cref="Known.Wrong"/> is a tempting order that wrecks a handle.
 /// </summary>
 internal static class ShippedLevels
 {
-    public sealed record Known(int FileNumber, int[] Solution, int[] Wrong);
+    public sealed record Known(int FileNumber, int[] Solution, int[] Wrong)
+    {
+        /// <summary>The taps the level's tutorial asks for, when they are not the solution itself; the player must follow them.</summary>
+        public int[]? Tutorial { get; init; }
+
+        /// <summary>The file of this level's second stage, or 0 for a level of one stage.</summary>
+        public int SecondStage { get; init; }
+
+        /// <summary>The progress level whose second stage this file is, or 0.</summary>
+        public int SecondStageOf { get; init; }
+
+        /// <summary>A walker paces the board, so when to tap matters as well as what.</summary>
+        public bool HasWalker { get; init; }
+
+        /// <summary>What a player taps through the driver: the tutorial's taps if it has its own, else the solution.</summary>
+        public int[] Taps => Tutorial ?? Solution;
+
+        /// <summary>A single stage with nothing timed, which the driver wins by tapping <see cref="Taps"/> one after another.</summary>
+        public bool PlayedAlone => SecondStage == 0 && SecondStageOf == 0 && !HasWalker;
+    }
 
     public static readonly Known[] All =
     [
@@ -21,9 +40,24 @@ internal static class ShippedLevels
         new(4, [3, 1, 2, 0], [3, 1, 0, 2]),
         // Zipper 0 must open to let 3 pass, close again to let 2 pass, and open once more.
         new(7, [1, 0, 3, 0, 2, 0, 4], [1, 0, 3, 2]),
+        // Zipper 2 runs over the end where zipper 0's push button waits, and zipper 1's gate opens only
+        // once zipper 0 has reached that button.
+        new(5, [2, 0, 1], [1]),
+        // The railing on zipper 1 starts open and swings after every move: zipper 1 goes while it is open.
+        new(6, [1, 0], [0, 1]) { Tutorial = [0, 0, 1, 0] },
+        // Zipper 0 opens the gate on zipper 2; then 2 clears the way for 3, and 3 for 1.
+        new(8, [0, 2, 3, 1], [2]),
+        // A traffic light stands on zipper 0; 1 clears the way for 2, and 2 for 0.
+        new(9, [1, 2, 0], [0]) { SecondStage = 150 },
+        // The second stage of level 9, with a mouse pacing across the middle: 0 must leave the bottom
+        // zipper's way, and the bottom zipper must pass before 1 comes down onto it.
+        new(150, [0, 2, 1], [0, 1, 2]) { SecondStageOf = 9, HasWalker = true },
     ];
 
     public static IEnumerable<object[]> FileNumbers => All.Select(k => new object[] { k.FileNumber });
+
+    /// <summary>The levels the driver wins by tapping their <see cref="Known.Taps"/> in turn.</summary>
+    public static IEnumerable<object[]> PlayedAloneFileNumbers => All.Where(k => k.PlayedAlone).Select(k => new object[] { k.FileNumber });
 
     public static Known Get(int fileNumber) => All.Single(k => k.FileNumber == fileNumber);
 

@@ -126,22 +126,31 @@ public class ZipperArrivalTests
     }
 
     [Theory]
-    [InlineData(2, true)]
+    [InlineData(6, true)]
+    [InlineData(2, false)]
     [InlineData(1, false)]
-    public void Tutorial_OnLevelTwoThreeStepsLeftShowTheSecondHint(int level, bool hint)
+    public void Tutorial_OnTheStrapLevel_TheFirstOfItsFourMovesBringsTheSecondHint(int level, bool hint)
     {
+        // The strap tutorial is zipper 0, zipper 0 again, zipper 1, zipper 0; level 2's has only two steps.
         using var rig = new ZipperRig();
         var manager = new GameObject(rig.World, "Manager").AddComponent<Manager>();
         manager.Level = level;
         var zipper = rig.Create(ZipperRig.Straight(1f));
+        var other = rig.Create(ZipperRig.Straight(1f), new Vector3(0f, 2f, 0f));
         rig.Board.isPlayTutorial = true;
-        rig.Board.zipperTuts.AddRange([zipper, zipper, zipper, zipper]);
+        rig.Board.zipperTuts.AddRange([zipper, zipper, other, zipper]);
+        string shown = $"DisplayTutorial True {ZipperController.SecondTutorialHint}";
 
         zipper.Move(false);
         rig.Run(ZipperRig.RunSeconds(zipper) + 0.05);
 
         Assert.Equal(3, rig.Board.zipperTuts.Count);
-        Assert.Equal(hint, rig.Board.calls.Contains($"DisplayTutorial True {ZipperController.SecondTutorialHint}"));
+        Assert.Equal(hint, rig.Board.calls.Contains(shown));
+
+        // The later moves of the sequence do not bring it again.
+        zipper.Move(false);
+        rig.Run(ZipperRig.RunSeconds(zipper) + 0.05);
+        Assert.Equal(hint ? 1 : 0, rig.Board.calls.Count(c => c == shown));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ public class PrimitiveMeshTests
     {
         // name, closed, convex
         { "Box", true, true },
+        { "SoftBox", true, true },
         { "RoundedBox", true, true },
         { "RoundedBoxFullyRound", true, true },
         { "Sphere", true, true },
@@ -20,6 +21,7 @@ public class PrimitiveMeshTests
     private static Mesh Make(string name) => name switch
     {
         "Box" => PrimitiveMesh.Box(new Vector3(2, 1, 0.5f)),
+        "SoftBox" => PrimitiveMesh.SoftBox(new Vector3(0.3f, 0.1f, 0.2f), 0.6f),
         "RoundedBox" => PrimitiveMesh.RoundedBox(new Vector3(2, 1, 0.6f), 0.2f, 3),
         "RoundedBoxFullyRound" => PrimitiveMesh.RoundedBox(new Vector3(1, 1, 1), 5f, 4),
         "Sphere" => PrimitiveMesh.Sphere(0.5f, 12, 8),

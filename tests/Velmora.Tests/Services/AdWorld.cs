@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Http;
 using Velmora.Engine;
 using Velmora.Game;
 
@@ -34,11 +32,10 @@ internal sealed class AdWorld : IDisposable
             ads?.Invoke(format, s);
         });
         ServiceSinks.Use(World, Sink, Sink);
-        // An online device: every host resolves at once, and web requests fail at once rather than going out.
-        World.Net.Resolver = (_, _) => Task.FromResult(new[] { IPAddress.Loopback });
-        World.Net.Transport = (url, _) => Task.FromException<HttpResponseMessage>(new HttpRequestException("no web in the ad tests: " + url));
         settings?.Invoke(World.Prefs);
-        new GameObject(World, "MyTime").AddComponent<MyTime>();
+        // An online desktop: host names resolve, and the clock stays on the device time the test controls.
+        World.Net.Resolver = (_, _) => Task.FromResult(new[] { System.Net.IPAddress.Loopback });
+        new GameObject(World, "MyTime").AddComponent<MyTime>().isAllowGetTimeOnline = false;
         Bridge = ServiceObjects.Create(World, testAds);
         wire?.Invoke(Bridge);
         if (withManager)
@@ -47,8 +44,22 @@ internal sealed class AdWorld : IDisposable
             Manager.Level = level;
         }
         Frames(6); // the networks start and their first loads answer
-        // The connectivity monitor comes up with the second network; its first check would wait a second.
-        if (ConnectInternetManager.instance is { } monitor) monitor.isOnline = true;
+        AwaitConnectivityVerdict();
+    }
+
+    /// <summary>
+    /// Runs a check of the connectivity monitor the fallback network created: its one lookup answers on the thread
+    /// pool, and once the answer is queued for the main thread a single frame delivers the verdict, so every
+    /// launch spends the same number of frames here.
+    /// </summary>
+    private void AwaitConnectivityVerdict()
+    {
+        if (ConnectInternetManager.instance is not { } monitor) return;
+        monitor.Check();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (World.Net.pendingCount > 0 && DateTime.UtcNow < deadline) Thread.Sleep(1);
+        Frames(1);
+        Assert.True(monitor.isOnline, "the connectivity monitor never found the faked network online");
     }
 
     public World World => _test.World;

@@ -61,4 +61,44 @@ public class HouseAdDriverTests
         Assert.Equal(0, presses);
         Assert.NotNull(test.World.Find("HouseAd Interstitial"));
     }
+
+    [Fact]
+    public void WhileAFullScreenAdIsOpen_TappingTheBoardMovesNoZipper()
+    {
+        using var test = new TestWorld(b => b.ResourcesPath = Gameplay.ShippedLevels.ResourcesPath);
+        File.WriteAllText(test.World.Data.Combine(HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.2, "closeAfterSeconds": 0 } }""");
+        VelmoraGame.Install(test.World);
+        var output = new StringWriter();
+        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
+        Assert.Equal(0, VelmoraGame.CreateScriptRunner(test.World, output).RunHeadless(["frames 2"]));
+        var prefs = test.World.Prefs; // after the bundled remote settings were stored
+        prefs.SetInt(AdSettingKeys.CanShowAdsIngame, 1);
+        prefs.SetFloat(AdSettingKeys.TimeShowAdsIngame, 3f);
+        prefs.SetInt(AdSettingKeys.LevelShowAds, 1);
+
+        Assert.Equal(0, VelmoraGame.CreateScriptRunner(test.World, output).RunHeadless(["wait 3.5", "tap-zipper 0", "frames 3"]));
+        Assert.NotNull(test.World.Find("HouseAd Interstitial"));
+        Assert.All(GameDriver.ZipperStates(), z => Assert.Equal("Idle", z.move));
+
+        Assert.Equal(0, VelmoraGame.CreateScriptRunner(test.World, output).RunHeadless(["click AdClose", "frames 1", "tap-zipper 0", "frames 3"]));
+        Assert.Contains(GameDriver.ZipperStates(), z => z.move != "Idle"); // with the ad gone the same tap moves it
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTestAdsOption_PutsTheGameScenesBridgeInTestMode(bool testAds)
+    {
+        using var test = new TestWorld();
+        VelmoraGame.Install(test.World, new GameOptions { TestAds = testAds });
+        VelmoraGame.Start(test.World);
+        test.Frames(1);
+
+        var bridge = BridgeController.instance!;
+        Assert.Equal(testAds, bridge.testGame);
+        Assert.Equal(ServiceObjects.ObjectName, bridge.gameObject.name);
+        Assert.NotNull(bridge.AdsManager);
+        Assert.NotNull(bridge.Admob);
+        Assert.NotNull(bridge.analytics);
+    }
 }

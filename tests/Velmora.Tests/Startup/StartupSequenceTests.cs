@@ -92,7 +92,8 @@ public sealed class StartupSequenceTests
     public void AServiceThatIsNotUp_HoldsTheBarAt100Percent_UntilItComes(string service)
     {
         using var game = new Launch(consentGiven: true);
-        game.RunUntil(() => ConnectInternetManager.instance is not null, 2, "the monitor");
+        // Both the time service and the fallback network create the monitor once; after that nothing brings it back.
+        game.RunUntil(() => MyTime.instance is { isDoneStart: true } && game.Bridge.Admob!.initialized && ConnectInternetManager.instance is not null, 2, "the monitor");
         Action restore = service switch
         {
             "connectivity monitor" => Withhold(ConnectInternetManager.instance!.gameObject,

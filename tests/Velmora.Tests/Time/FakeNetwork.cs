@@ -64,16 +64,24 @@ internal sealed class FakeNetwork : IDisposable
 
     public (string host, double at)[] Lookups { get { lock (_gate) return _lookups.ToArray(); } }
 
+    /// <summary>One frame, with every call the frame before it sent already answered or parked, and the same after it.</summary>
     public void Step()
     {
         ReleaseDue();
+        Settle();
+        _world.Step();
+        Settle();
+    }
+
+    /// <summary>Waits until every call sent so far has reached the fake and, unless parked, the main thread's queue.</summary>
+    public void Settle()
+    {
         var waited = Stopwatch.StartNew();
         while (_world.Net.pendingCount > Volatile.Read(ref _parkedCount))
         {
             if (waited.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("a network answer never reached the main thread");
             Thread.Sleep(0);
         }
-        _world.Step();
     }
 
     public void Run(double seconds)

@@ -41,7 +41,7 @@ public class FirstLoginTests
             Assert.Equal(launch.firstLoginWeek, t.Prefs.GetString(MyTime.FirstLoginWeekKey));
             Assert.Equal(launch.retention, t.Prefs.GetInt(MyTime.RetentionKey, -1));
             Assert.Equal("16/03/2025 10:00:00", t.Prefs.GetString(MyTime.FirstLoginGameDayKey));
-            var reports = t.Analytics.UserProperties.Where(p => p.name == AnalyticsNames.RetentionDays).Select(p => p.value).ToArray();
+            var reports = t.Analytics.UserProperties.Where(p => p.name == "retent_type").Select(p => p.value).ToArray();
             Assert.Equal(launch.reported is null ? [] : [launch.reported], reports);
         }
     }

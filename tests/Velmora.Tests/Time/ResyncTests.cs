@@ -91,7 +91,7 @@ public class ResyncTests
 
         Assert.False(first!.IsRunning);
         Assert.True(t.Time.CoroutineWaitResetIsPauseApp!.IsRunning);
-        t.Step();
+        t.Net.Settle();
         Assert.Equal(MyTime.DefaultUrls[0], t.Net.Requests[^1].url);
     }
 

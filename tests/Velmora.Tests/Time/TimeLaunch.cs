@@ -1,14 +1,15 @@
 using Velmora.Engine;
 using Velmora.Game;
 using Velmora.Tests.Profile;
+using Velmora.Tests.Services;
 
 // Not Velmora.Tests.Time: that name would hide the engine's Time facade from every other test namespace.
 namespace Velmora.Tests.TimeAndConnectivity;
 
 /// <summary>
 /// One launch of the game's time side on a data folder: a headless world whose device clock starts at a chosen
-/// moment (and then follows the real-time clock), a faked network, the service bridge and, unless told otherwise,
-/// the time service. Nothing runs until the first <see cref="Step"/>, so a test can still change settings.
+/// moment (and then follows the real-time clock), a faked network, the service bridge with its analytics logger
+/// writing to <see cref="Analytics"/> and, unless told otherwise, the time service. Nothing runs until the first <see cref="Step"/>, so a test can still change settings.
 /// Two launches on one <see cref="SaveFolder"/> in turn play a restart.
 /// </summary>
 internal sealed class TimeLaunch : IDisposable
@@ -38,9 +39,7 @@ internal sealed class TimeLaunch : IDisposable
     public ManualDeviceClock Clock { get; }
     public FakeNetwork Net { get; }
     public BridgeController Bridge { get; }
-
-    /// <summary>What reached the analytics service.</summary>
-    public Velmora.Tests.Services.RecordingSink Analytics { get; } = new();
+    public RecordingSink Analytics { get; } = new();
     public MyTime Time { get; } = null!;
     public SettingsStore Prefs => World.Prefs;
     public double Now => World.Time.RealSeconds;

@@ -87,7 +87,7 @@ internal sealed class ShowcaseZipper : Behaviour
         else if (percent <= 0.005f && _atEnd)
         {
             _atEnd = false;
-            if (!EngineObject.IsAlive(_lock) || _lock!.GetComponent<MeshShatter>() is { isShattered: true })
+            if (!EngineObject.IsAlive(_lock) || _lock!.GetComponentsInChildren<MeshShatter>().Any(s => s.isShattered))
             {
                 if (_lock is not null) Destroy(_lock);
                 _lock = makeLock?.Invoke();
@@ -100,11 +100,8 @@ internal sealed class ShowcaseZipper : Behaviour
 
     private void OnFinished()
     {
-        if (_lock?.GetComponent<MeshShatter>() is { } shatter)
-        {
-            foreach (var part in _lock.GetComponentsInChildren<MeshShatter>()) part.Shatter();
-            _ = shatter;
-        }
+        if (EngineObject.IsAlive(_lock))
+            foreach (var part in _lock!.GetComponentsInChildren<MeshShatter>()) part.Shatter();
         confetti.transform.position = spline.EvaluatePosition(1.0) + new Vector3(0, 0, -0.6f);
         confetti.Play();
     }

@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Game;
 
-/// <summary>Registers what the board is built from: the zipper, the handle skins, the tail, the ground and backdrop pictures, and the handle layer.</summary>
+/// <summary>Registers what the board is built from: the zipper, the handle skins, the tail, the ground and backdrop pictures, the handle layer and the obstacles.</summary>
 public static class BoardTemplates
 {
     public static void Register(World world)
@@ -14,5 +14,6 @@ public static class BoardTemplates
         HandleSkinTemplates.Register(world);
         TailTemplates.Register(world);
         GroundPictures.Register(world, look);
+        ObstacleTemplates.Register(world);
     }
 }

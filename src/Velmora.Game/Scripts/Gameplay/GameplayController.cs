@@ -457,6 +457,7 @@ public class GameplayController : Behaviour, IZipperBoard
     protected override void Update()
     {
         if (gameplayStatus != GameplayStatus.Playing || !canTap) return;
+        if (BridgeController.instance is { IsFullScreenAdOpen: true }) return; // the touch belongs to the ad
         var input = world.Input;
         if (input.touchCount > 1 || !input.GetMouseButtonDown(0)) return;
         TapAt(input.mousePosition);

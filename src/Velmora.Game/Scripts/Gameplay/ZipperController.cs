@@ -11,6 +11,11 @@ namespace Velmora.Game;
 public class ZipperController : Behaviour
 {
     public const string SecondTutorialHint = "Zip again to open the strap!";
+
+    /// <summary>The progress level whose tutorial teaches the railing (the strap), and its number of taps.</summary>
+    public const int StrapTutorialLevel = 6;
+    public const int StrapTutorialLength = 4;
+
     public const float WreckLoseDelay = 1.0f;
     public const float OutOfMovesLoseDelay = 0.5f;
     public const float HitEffectDepth = -0.5f;
@@ -424,7 +429,9 @@ public class ZipperController : Behaviour
     {
         var steps = b.zipperTuts;
         if (steps.Count > 0) steps.RemoveAt(0);
-        if (Manager.instance?.Level == 2 && steps.Count == 3) b.DisplayTutorial(true, SecondTutorialHint);
+        // The strap tutorial is zipper 0, zipper 0 again, zipper 1, zipper 0: after its first move the
+        // railing has locked and the hint asks for the second move, which opens it.
+        if (Manager.instance?.Level == StrapTutorialLevel && steps.Count == StrapTutorialLength - 1) b.DisplayTutorial(true, SecondTutorialHint);
         if (steps.Count == 0)
         {
             b.isPlayTutorial = false;

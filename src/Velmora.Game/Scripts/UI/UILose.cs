@@ -65,13 +65,42 @@ public class UILose : UIScreen
         SecondChance();
     }
 
+    /// <summary>Continue by watching a rewarded ad; a ticket stands in for the ad when the player has one.</summary>
+    public void OnClickButtonWatchAds()
+    {
+        const string placement = "lose_continue";
+        var manager = Manager.instance;
+        var bridge = BridgeController.instance;
+        if (manager is not null && manager.Ticket > 0)
+        {
+            int old = manager.Ticket;
+            manager.Ticket = old - 1;
+            UIController.instance?.DisplayTotalTicket(true, old, 0f);
+            SecondChance();
+            bridge?.LogSpendCurrency("ticket", 1, placement);
+            return;
+        }
+        if (bridge is not null && bridge.IsRewardReady())
+        {
+            bridge.ShowRewarded(placement, SecondChance, null);
+            return;
+        }
+        world.Log.Info("Ad is not ready!");
+    }
+
     /// <summary>Declines the second chance: the lose dialog with the retry button follows.</summary>
     public void OnClickButtonClose()
     {
-        dialogContinue?.SetActive(false);
-        dialogLose?.SetActive(true);
-        PopIn(dialogLose?.transform);
-        AudioController.instance?.PlaySFX(AudioController.instance.lose);
+        var bridge = BridgeController.instance;
+        if (bridge is not null) bridge.countAdsIngame++;
+        InterstitialGate("lose", () =>
+        {
+            dialogContinue?.SetActive(false);
+            dialogLose?.SetActive(true);
+            PopIn(dialogLose?.transform);
+            AudioController.instance?.PlaySFX(AudioController.instance.lose);
+        });
+        bridge?.LogLevelFailWithParameter(Manager.instance?.Level ?? 1);
     }
 
     /// <summary>Retries the same level behind a fade.</summary>
@@ -86,12 +115,17 @@ public class UILose : UIScreen
         {
             if (GameplayController.instance is { } controller) controller.gameplayStatus = GameplayStatus.Playing;
         }
-        if (FadeManager.instance is { } fade) fade.Fade(Rebuild, OpenBoard, 0f, 0.5f);
-        else
+        var bridge = BridgeController.instance;
+        if (bridge is not null) bridge.countAdsIngame++;
+        InterstitialGate("lose_retry", () =>
         {
-            Rebuild();
-            OpenBoard();
-        }
+            if (FadeManager.instance is { } fade) fade.Fade(Rebuild, OpenBoard, 0f, 0.5f);
+            else
+            {
+                Rebuild();
+                OpenBoard();
+            }
+        });
     }
 
     private void SecondChance()

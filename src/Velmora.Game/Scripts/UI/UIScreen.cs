@@ -22,4 +22,14 @@ public abstract class UIScreen : Behaviour
         dialog.localScale = Vector3.Zero;
         dialog.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetUpdate(true);
     }
+
+    /// <summary>
+    /// Asks the bridge for an interstitial at <paramref name="placement"/>; <paramref name="onClosed"/> runs
+    /// when it closes, or at once when the show policy lets none through (or no bridge runs).
+    /// </summary>
+    protected static void InterstitialGate(string placement, Action onClosed)
+    {
+        if (BridgeController.instance is { } bridge) bridge.ShowInterstitial(placement, onClosed, false);
+        else onClosed();
+    }
 }

@@ -59,18 +59,22 @@ public class UIWin : UIScreen
         coinClaim = CoinReward(GameplayController.instance?.GetTotalZipper() ?? 0);
         if (txtCoinClaim is not null) txtCoinClaim.text = "+" + coinClaim.ToString(CultureInfo.InvariantCulture);
 
-        var group = canvasGroup;
-        if (group is null)
+        // The content fades in once the interstitial (if the show policy lets one through) has closed.
+        InterstitialGate("win", () =>
         {
-            GameplayController.instance?.QuitGame();
-            return;
-        }
-        group.DOKill();
-        group.DOFade(1f, 0.5f).SetEase(Ease.Linear).SetUpdate(true)
-            .OnComplete(() => GameplayController.instance?.QuitGame());
+            var group = canvasGroup;
+            if (group is null)
+            {
+                GameplayController.instance?.QuitGame();
+                return;
+            }
+            group.DOKill();
+            group.DOFade(1f, 0.5f).SetEase(Ease.Linear).SetUpdate(true)
+                .OnComplete(() => GameplayController.instance?.QuitGame());
+        });
     }
 
-    public void OnClickButtonContinue() => Continue(false);
+    public void OnClickButtonContinue() => InterstitialGate("win_continue", () => Continue(false));
 
     /// <summary>Pays the reward, counts the coin labels up, and fades into the next level once the coins have landed.</summary>
     public void Continue(bool rewardedAds)

@@ -25,6 +25,8 @@ public sealed class HouseAdOverlay : Behaviour
     private Text? _countdownText;
     private Image? _progressFill;
     private Text? _progressText;
+    private Text? _kicker;
+    private Text? _footer;
 
     public HouseAd ad { get; private set; } = null!;
     public float closeAfterSeconds { get; private set; }
@@ -90,6 +92,8 @@ public sealed class HouseAdOverlay : Behaviour
         {
             rewardGranted = true;
             _progressText.text = "Reward granted!";
+            if (_kicker is not null) _kicker.text = "REWARD EARNED: CLOSE THE AD TO COLLECT IT";
+            if (_footer is not null) _footer.text = "Thanks for watching!";
             _source.GrantReward(ad);
         }
         else if (!rewardGranted)
@@ -121,7 +125,7 @@ public sealed class HouseAdOverlay : Behaviour
             HouseAdFormat.Rewarded => "WATCH TO THE END FOR YOUR REWARD",
             _ => "ANOTHER GAME FROM OUR TEAM",
         };
-        HouseAdArt.Label("Kicker", root, kicker, 34, HouseAdArt.SoftWhite, FontStyle.Bold, top, new Vector2(0, -300), new Vector2(900, 50));
+        _kicker = HouseAdArt.Label("Kicker", root, kicker, 34, HouseAdArt.SoftWhite, FontStyle.Bold, top, new Vector2(0, -300), new Vector2(900, 50));
 
         HouseAdArt.Icon("Icon", root, c, centre, new Vector2(0, 420), 380f);
         var title = HouseAdArt.Label("Title", root, c.Title, 116, Color.white, FontStyle.Bold, centre, new Vector2(0, 130), new Vector2(980, 150));
@@ -136,7 +140,13 @@ public sealed class HouseAdOverlay : Behaviour
             centre, new Vector2(0, -720), new Vector2(760, 164));
         action.onClick.AddListener(() => _source.Click(ad));
 
-        HouseAdArt.Label("Footer", root, "More games from the Velmora team", 34, new Color(1f, 1f, 1f, 0.7f), FontStyle.Normal,
+        string footer = ad.format switch
+        {
+            HouseAdFormat.AppOpen => "Your game is ready: close this ad to play",
+            HouseAdFormat.Rewarded => "Closing before the end gives no reward",
+            _ => "More games from the Velmora team",
+        };
+        _footer = HouseAdArt.Label("Footer", root, footer, 34, new Color(1f, 1f, 1f, 0.72f), FontStyle.Normal,
             new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(900, 50));
 
         if (ad.format == HouseAdFormat.Rewarded) RewardBar(root, c);
@@ -197,6 +207,17 @@ public sealed class HouseAdOverlay : Behaviour
                 image.shadowColor = new Color(0f, 0f, 0f, 0.2f);
                 image.shadowOffset = new Vector2(0, -6);
                 image.shadowSoftness = 10f;
+                // A game piece on every tile, in a colour that stands out from the tile's own.
+                var pieceTone = tones[(row * 3 + col + 2) % tones.Length];
+                var piece = HouseAdArt.Box("Piece", tile.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(74, 74));
+                var ball = HouseAdArt.Gradient(piece, Lighten(pieceTone, 0.45f), Darken(pieceTone, 0.12f), ImageShape.Circle);
+                ball.outlineColor = new Color(1f, 1f, 1f, 0.85f);
+                ball.outlineWidth = 4f;
+                ball.shadowColor = new Color(0f, 0f, 0f, 0.25f);
+                ball.shadowOffset = new Vector2(0, -5);
+                ball.shadowSoftness = 8f;
+                var gleam = HouseAdArt.Box("Gleam", piece.transform, new Vector2(0.36f, 0.68f), Vector2.Zero, new Vector2(22, 16));
+                HouseAdArt.Fill(gleam, new Color(1f, 1f, 1f, 0.75f), ImageShape.Circle);
             }
     }
 
@@ -223,12 +244,12 @@ public sealed class HouseAdOverlay : Behaviour
 
         var left = new Vector2(0f, 0.5f);
         HouseAdArt.Icon("Icon", strip.transform, c, left, new Vector2(92, 0), 112f);
-        HouseAdArt.Label("Title", strip.transform, c.Title, 46, Color.white, FontStyle.Bold, left, new Vector2(390, 26), new Vector2(440, 60), TextAnchor.MiddleLeft);
-        HouseAdArt.Label("Tagline", strip.transform, c.Tagline, 28, HouseAdArt.SoftWhite, FontStyle.Normal, left, new Vector2(390, -28), new Vector2(440, 48), TextAnchor.MiddleLeft);
+        HouseAdArt.AdBadge(strip.transform, left, new Vector2(205, 27), 0.6f);
+        HouseAdArt.Label("Title", strip.transform, c.Title, 46, Color.white, FontStyle.Bold, left, new Vector2(470, 26), new Vector2(460, 60), TextAnchor.MiddleLeft);
+        HouseAdArt.Label("Tagline", strip.transform, c.Tagline, 30, HouseAdArt.SoftWhite, FontStyle.Normal, left, new Vector2(460, -30), new Vector2(560, 52), TextAnchor.MiddleLeft);
         var action = HouseAdArt.Pill("AdBannerAction", strip.transform, "PLAY", 40, Lighten(c.Accent, 0.15f), c.AccentDark, HouseAdArt.Ink,
             new Vector2(1f, 0.5f), new Vector2(-150, 0), new Vector2(240, 92));
         action.onClick.AddListener(() => _source.Click(ad));
-        HouseAdArt.AdBadge(strip.transform, new Vector2(0f, 1f), new Vector2(30, -18), 0.55f);
     }
 
     private void BuildRectangle(Transform root)
@@ -242,7 +263,7 @@ public sealed class HouseAdOverlay : Behaviour
         face.shadowOffset = new Vector2(0, -12);
         face.shadowSoftness = 24f;
         card.AddComponent<Button>().onClick.AddListener(() => _source.Click(ad));
-        Glow(card.transform, new Vector2(0.9f, 0.85f), 420f, 0.1f);
+        Glow(card.transform, new Vector2(0.8f, 0.72f), 260f, 0.1f); // kept inside the card: nothing clips it
 
         var top = new Vector2(0.5f, 1f);
         HouseAdArt.AdBadge(card.transform, new Vector2(0f, 1f), new Vector2(70, -50), 0.8f);
@@ -253,6 +274,9 @@ public sealed class HouseAdOverlay : Behaviour
             new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 124));
         action.onClick.AddListener(() => _source.Click(ad));
     }
+
+    private static Color Darken(Color color, float amount) =>
+        new(color.r * (1f - amount), color.g * (1f - amount), color.b * (1f - amount), color.a);
 
     private static Color Lighten(Color color, float amount) =>
         new(color.r + (1f - color.r) * amount, color.g + (1f - color.g) * amount, color.b + (1f - color.b) * amount, color.a);

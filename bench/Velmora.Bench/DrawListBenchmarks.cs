@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Velmora.Desktop;
+using Velmora.Engine;
+using Velmora.Game;
+
+namespace Velmora.Bench;
+
+/// <summary>
+/// The processor side of drawing one frame of the showcase (a board with two rows of about 90 teeth,
+/// tapes, an opening, pegs, coins, stitches and the screen's 45 graphics): walking the scene into sorted
+/// draw lists, and the UI's draw list. The GPU side is measured in a real window by bench/Velmora.FpsBench.
+/// </summary>
+[MemoryDiagnoser, MedianColumn]
+public class DrawListBenchmarks
+{
+    private World _world = null!;
+    private string _dataPath = null!;
+    private SceneDrawList _list = null!;
+    private Camera _camera = null!;
+    private UISystem _ui = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        _world = new World(new WorldOptions { DataPath = _dataPath, LogConsole = false, ScreenWidth = 540, ScreenHeight = 960 });
+        _world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        _world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
+        _world.Run(1.5); // the handle is well under way, so teeth have parted and the opening is open
+        _camera = Camera.CamerasOf(_world)[0];
+        _list = new SceneDrawList();
+        _ui = UISystem.For(_world);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Dispose();
+        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
+    }
+
+    [Benchmark(Description = "scene draw lists (walk, split into passes, sort)")]
+    public int SceneDrawLists()
+    {
+        _list.Build(_world, _camera.transform.position, _camera.transform.forward);
+        return _list.Count;
+    }
+
+    [Benchmark(Description = "UI draw list")]
+    public int UIDrawList() => _ui.GetDrawList().Count;
+
+    [Benchmark(Description = "showcase frame without drawing")]
+    public void ShowcaseFrame() => _world.Step();
+}
