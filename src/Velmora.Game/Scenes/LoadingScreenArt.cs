@@ -59,7 +59,7 @@ internal static class LoadingScreenArt
         ScreenKit.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(30f, 370f), new Vector2(300f, 80f));
         Emboss(caption, ScreenKit.VioletDeep);
 
-        var tip = ScreenKit.Label(world, t, "Tip", "Tip: tap a zipper's pull-tab to zip it shut!", 40, ScreenKit.VioletDeep.WithAlpha(0.85f), bold: false);
+        var tip = ScreenKit.Label(world, t, "Tip", "Tip: tap a pull-tab to unzip it. Plan your moves!", 40, ScreenKit.VioletDeep.WithAlpha(0.85f), bold: false);
         ScreenKit.Place(tip.gameObject, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(900f, 70f));
 
         return new Parts(root, caption, percent, bar, gloss);
