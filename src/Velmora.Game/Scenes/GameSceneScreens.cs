@@ -105,7 +105,7 @@ internal static class GameSceneScreens
         hud.progressLevel = fill;
         progress.gameObject.SetActive(false);
 
-        // Tutorial caption, low on the screen, clear of the board.
+        // Tutorial caption, low on the screen, clear of the board and above the bottom banner.
         var tutorial = ScreenKit.Node(world, "Tutorial", p);
         ScreenKit.Place(tutorial, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(860f, 150f));
         var tutorialGroup = tutorial.AddComponent<CanvasGroup>();
@@ -121,13 +121,13 @@ internal static class GameSceneScreens
         var boosters = ScreenKit.Node(world, "Boosters", p);
         ScreenKit.Fill(boosters);
         hud.parent = boosters.transform;
-        var hammer = BoosterButton(world, boosters.transform, "ButtonHammer", "Hammer", new Vector2(-180f, 170f), ScreenKit.Orange, ScreenKit.OrangeDeep, hud.OnClickButtonHammer, HammerIcon);
+        var hammer = BoosterButton(world, boosters.transform, "ButtonHammer", "Hammer", new Vector2(-180f, 290f), ScreenKit.Orange, ScreenKit.OrangeDeep, hud.OnClickButtonHammer, HammerIcon);
         hud.buttonHammer = hammer.button;
         hud.highlightHammer = hammer.highlight;
         hud.objCountHammer = hammer.countBadge;
         hud.txtTotalHammer = hammer.count;
         hud.objBuyHammer = hammer.buyBadge;
-        var invisible = BoosterButton(world, boosters.transform, "ButtonInvisible", "Ghost", new Vector2(180f, 170f), ScreenKit.Teal, ScreenKit.TealDeep, hud.OnClickButtonInvisible, GhostIcon);
+        var invisible = BoosterButton(world, boosters.transform, "ButtonInvisible", "Ghost", new Vector2(180f, 290f), ScreenKit.Teal, ScreenKit.TealDeep, hud.OnClickButtonInvisible, GhostIcon);
         hud.buttonInvisible = invisible.button;
         hud.highlightInvisible = invisible.highlight;
         hud.objCountInvisible = invisible.countBadge;

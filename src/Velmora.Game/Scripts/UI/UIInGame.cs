@@ -74,6 +74,9 @@ public class UIInGame : UIScreen
         pnlInGame.SetActive(true);
     }
 
+    /// <summary>Heights of the tutorial caption above the bottom edge: alone, and above the booster buttons.</summary>
+    public const float TutorialY = 330f, TutorialAboveBoostersY = 500f;
+
     /// <summary>Booster buttons appear from level 4; on the tutorial levels 6 and 8 only in the second stage.</summary>
     public static bool BoostersShown(int level, bool isSecondProgress) =>
         level >= 4 && (level is not (6 or 8) || isSecondProgress);
@@ -117,6 +120,12 @@ public class UIInGame : UIScreen
             tutorial.gameObject.SetActive(true);
             tutorial.alpha = 1f;
             if (txtTutorialDescription is not null) txtTutorialDescription.text = description;
+            // With the booster buttons on screen the caption sits above them instead of over them.
+            if (tutorial.transform is RectTransform rect)
+            {
+                bool boosters = buttonHammer is { activeSelf: true } || buttonInvisible is { activeSelf: true };
+                rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, boosters ? TutorialAboveBoostersY : TutorialY);
+            }
             return;
         }
         if (!tutorial.gameObject.activeSelf) return;
