@@ -18,6 +18,7 @@ internal sealed class GroundCache : IDisposable
 
     private readonly Dictionary<Component, (int hash, int changedFrame)> _seen = new(ReferenceEqualityComparer.Instance);
     private RenderTexture2D _target;
+    private RenderTexture2D _picture;
     private int _key;
     private bool _valid;
     private int _frame;
@@ -71,6 +72,13 @@ internal sealed class GroundCache : IDisposable
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             _valid = false;
         }
+        if (_picture.Id == 0 || _picture.Texture.Width != screenW || _picture.Texture.Height != screenH)
+        {
+            if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+            _picture = Raylib.LoadRenderTexture(screenW, screenH);
+            Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
+            _valid = false;
+        }
         if (_valid && key == _key) return;
         Raylib.BeginTextureMode(_target);
         drawBackground();
@@ -78,6 +86,13 @@ internal sealed class GroundCache : IDisposable
         foreach (var item in Cached) draw(item);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        // Filter the large picture down to the window's size once, so each frame copies it pixel for pixel.
+        Raylib.BeginTextureMode(_picture);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Rlgl.SetBlendFactors(1, 0, 0x8006); // copy as is: GL_ONE, GL_ZERO, GL_FUNC_ADD
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _key = key;
         _valid = true;
@@ -91,13 +106,17 @@ internal sealed class GroundCache : IDisposable
     public void Draw(Shader groundShader, int maskLocation, int colourLocation, Raylib_cs.Texture2D shadowMask, Vector4 shadowColour)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The picture is opaque: writing it without blending saves reading the window back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(groundShader);
         Raylib.SetShaderValue(groundShader, colourLocation, shadowColour, ShaderUniformDataType.Vec4);
         if (shadowMask.Id != 0) Raylib.SetShaderValueTexture(groundShader, maskLocation, shadowMask);
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
+        Raylib.DrawTexturePro(_picture.Texture, new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height),
             new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Everything about a receiver that shows in the picture.</summary>
@@ -144,5 +163,6 @@ internal sealed class GroundCache : IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
     }
 }

@@ -32,6 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material _material;
     private RenderTexture2D _shadowMask;
     private RenderTexture2D _shadowSoft;
+    private (Camera3D view, Vector3 lightDir, RenderSettings settings)? _nextMask;
+    private bool _maskReady;
     private readonly Dictionary<ParticleLook, Velmora.Engine.Texture2D> _particleTextures = new();
     private readonly MeshBatcher _batches = new();
     private Vector3 _cameraRight;
@@ -80,8 +82,23 @@ internal sealed class SceneRenderer : IDisposable
         LastItemCount = 0;
         LastDrawCalls = 0;
         if (cameras.Length == 0) DrawBackground(settings, null);
-        for (int i = 0; i < cameras.Length; i++) DrawCamera(world, cameras[i], settings, first: i == 0);
+        _nextMask = null;
+        for (int i = 0; i < cameras.Length; i++) DrawCamera(world, cameras[i], settings, first: i == 0, deferMask: cameras.Length == 1);
         _meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Draws the shadow mask for the next frame once the window's frame is complete. Drawn at the start of a
+    /// frame, the window had to wait for the mask (and the mask for the frame before) to finish before the
+    /// board could sample it, which left the software renderer's threads idle; a soft shadow one frame
+    /// behind its caster does not show.
+    /// </summary>
+    public void FinishFrame()
+    {
+        if (_nextMask is not { } next) return;
+        _nextMask = null;
+        RenderShadowMask(next.view, next.lightDir, next.settings);
+        _maskReady = true;
     }
 
     private static void DrawBackground(RenderSettings settings, Camera? camera)
@@ -96,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
     /// One camera's view. Off-screen first (the board picture when it is out of date, the shadow mask),
     /// then the window in one go: board picture, live receivers, shadows, opaque, transparent.
     /// </summary>
-    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first)
+    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first, bool deferMask)
     {
         var t = camera.transform;
         var position = t.position;
@@ -131,7 +148,16 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         bool shadows = _list.Casters.Count > 0 && shadowStrength > 0f;
-        if (shadows) RenderShadowMask(view, lightDir, settings);
+        if (shadows && deferMask)
+        {
+            _nextMask = (view, lightDir, settings);
+            shadows = _maskReady;
+        }
+        else
+        {
+            _maskReady = false;
+            if (shadows) RenderShadowMask(view, lightDir, settings);
+        }
         var shadow = shadows ? new Vector4(ShadowColour.r, ShadowColour.g, ShadowColour.b, Mathf.Clamp01(shadowStrength)) : Vector4.Zero;
 
         // The board picture with its shadows, then the receivers that keep changing, which take the shadows themselves.

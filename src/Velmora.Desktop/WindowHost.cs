@@ -149,6 +149,7 @@ public sealed class WindowHost : IDisposable
                 _pendingScreenshot = null;
                 SaveScreenshot(path);
             }
+            _scene.FinishFrame();
         }
         finally
         {
