@@ -4,10 +4,10 @@ using Velmora.Engine;
 using Velmora.Game;
 
 // Frames per second of the showcase scene in a real window with the frame limiter off.
-// Usage: Velmora.FpsBench [--seconds S] [--size WxH] [--no-msaa]
+// Usage: Velmora.FpsBench [--seconds S] [--size WxH] [--msaa]
 double seconds = 10;
 int width = 540, height = 960;
-bool antialias = true;
+bool antialias = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,9 +18,9 @@ for (int i = 0; i < args.Length; i++)
             width = int.Parse(parts[0], CultureInfo.InvariantCulture);
             height = int.Parse(parts[1], CultureInfo.InvariantCulture);
             break;
-        case "--no-msaa": antialias = false; break;
+        case "--msaa": antialias = true; break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; usage: Velmora.FpsBench [--seconds S] [--size WxH] [--no-msaa]");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; usage: Velmora.FpsBench [--seconds S] [--size WxH] [--msaa]");
             return 2;
     }
 }

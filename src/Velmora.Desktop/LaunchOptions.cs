@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Asks the window for 4× multisampling (smoother 3D edges, much slower on software renderers).</summary>
+    public bool Msaa { get; private set; }
+
     /// <summary>The build number of the scene to start in instead of the game's first (0 is the showcase).</summary>
     public int? Scene { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class LaunchOptions
           --frames N            number of frames to render before the screenshot (default 60)
           --size WxH            window size in pixels (default 540x960)
           --scene N             start in the scene with build number N (0 loading, 1 game, 2 showcase)
+          --msaa                4x multisampling (smoother 3D edges; slow on software renderers)
           --help                this text
         """;
 
@@ -54,6 +58,7 @@ public sealed class LaunchOptions
                 case "--frames": o.Frames = Math.Max(1, ParseInt(arg, Value())); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                 case "--scene": o.Scene = ParseInt(arg, Value()); break;
+                case "--msaa": o.Msaa = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new LaunchOptionException($"unknown option '{arg}' (see --help)");
             }

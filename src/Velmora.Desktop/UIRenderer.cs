@@ -100,19 +100,64 @@ internal sealed class UIRenderer : IDisposable
         }
         else
         {
-            UIShapes.Outline(_loop, shape, rect, radius, 0f, segments);
+            // Without multisampling the edge is smoothed by hand: the body stops half a pixel inside the
+            // shape's edge and a ring fading to nothing runs to half a pixel outside it.
+            // An outline covers the edge, so then the body runs to it.
+            bool outlined = image.outlineColor.a > 0f && image.outlineWidth > 0f;
+            float half = px > 0f && !outlined ? 0.5f / px : 0f;
+            UIShapes.Outline(_loop, shape, rect, radius, -half, segments);
             _sector.Clear();
             _sector.Add(rect.center);
             _sector.AddRange(_loop);
             FillFan(_sector, item, image, rect, closed: true);
+            if (half > 0f)
+            {
+                UIShapes.Outline(_outer, shape, rect, radius, half, segments);
+                FeatherRing(_loop, _outer, item, image, rect, null);
+            }
         }
 
         if (image.outlineColor.a > 0f && image.outlineWidth > 0f)
         {
+            float half = px > 0f ? MathF.Min(0.5f / px, image.outlineWidth * 0.5f) : 0f;
+            var colour = image.outlineColor * item.multiply;
             UIShapes.Outline(_loop, shape, rect, radius, 0f, segments);
-            UIShapes.Outline(_outer, shape, rect, radius, image.outlineWidth, segments);
-            Ring(_loop, _outer, item, image.outlineColor * item.multiply);
+            UIShapes.Outline(_outer, shape, rect, radius, image.outlineWidth - half, segments);
+            Ring(_loop, _outer, item, colour);
+            if (half > 0f)
+            {
+                UIShapes.Outline(_loop, shape, rect, radius, image.outlineWidth + half, segments);
+                FeatherRing(_outer, _loop, item, image, rect, colour);
+            }
         }
+    }
+
+    /// <summary>
+    /// A one-pixel band from <paramref name="inner"/> at the shape's colour (or <paramref name="solid"/>) to
+    /// <paramref name="outer"/> at none: an anti-aliased edge that costs a few thin triangles instead of multisampling.
+    /// </summary>
+    private void FeatherRing(List<Vector2> inner, List<Vector2> outer, in UIDrawItem item, Image image, Rect rect, EColor? solid)
+    {
+        int n = Math.Min(inner.Count, outer.Count);
+        Rlgl.CheckRenderBatchLimit(n * 6);
+        UseShapeTexture();
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            var a = inner[i];
+            var b = inner[(i + 1) % n];
+            var oa = outer[i];
+            var ob = outer[(i + 1) % n];
+            var ca = solid ?? ShapeColour(image, item, rect, a.Y);
+            var cb = solid ?? ShapeColour(image, item, rect, b.Y);
+            var coa = solid ?? ShapeColour(image, item, rect, oa.Y);
+            var cob = solid ?? ShapeColour(image, item, rect, ob.Y);
+            coa.a = 0f;
+            cob.a = 0f;
+            Vertex(item, a, ca); Vertex(item, oa, coa); Vertex(item, ob, cob);
+            Vertex(item, a, ca); Vertex(item, ob, cob); Vertex(item, b, cb);
+        }
+        Rlgl.End();
     }
 
     private static (float start, float sweep) RadialArc(Image image)

@@ -32,6 +32,7 @@ internal static class WindowMode
             Height = options.Height,
             ScreenshotFile = options.ScreenshotFile,
             Frames = options.Frames ?? (options.ScreenshotFile is not null ? 60 : null),
+            Antialias = options.Msaa,
         };
         using var frames = runner?.Run(script!).GetEnumerator();
         int code = WindowHost.Run(world, windowOptions, frames: frames, report: output);

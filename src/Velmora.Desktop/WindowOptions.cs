@@ -22,6 +22,9 @@ public sealed record WindowOptions
     /// <summary>Opens the sound device (off for measuring and smoke runs that need no sound).</summary>
     public bool Audio { get; init; } = true;
 
-    /// <summary>Asks for 4× multisampling so edges are smooth.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>
+    /// Asks for 4× multisampling. Off by default: UI shapes smooth their own edges and the board picture is
+    /// filtered, while multisampling doubles the frame's cost on a software renderer.
+    /// </summary>
+    public bool Antialias { get; init; }
 }

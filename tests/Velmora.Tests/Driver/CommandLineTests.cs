@@ -61,4 +61,10 @@ public class CommandLineTests
         var o = LaunchOptions.Parse(["--now", "2026-12-22T09:00:00+07:00"]);
         Assert.Equal(TimeSpan.FromHours(7), o.Now!.Value.Offset);
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--msaa" }, true)]
+    public void Multisampling_IsOffUnlessAskedFor(string[] args, bool expected) =>
+        Assert.Equal(expected, LaunchOptions.Parse(args).Msaa);
 }
