@@ -83,6 +83,7 @@ internal sealed class UIRenderer : IDisposable
         var sprite = image.activeSprite;
         bool filled = image.type == Image.Type.Filled && image.fillAmount < 1f;
         if (image.type == Image.Type.Filled && image.fillAmount <= 0f) { }
+        else if (item.color.a <= 0f) { } // a see-through hit area: every vertex's colour is multiplied by it
         else if (sprite is not null) DrawSprite(image, sprite, item);
         else if (filled && image.fillMethod is Image.FillMethod.Horizontal or Image.FillMethod.Vertical)
         {
@@ -102,9 +103,10 @@ internal sealed class UIRenderer : IDisposable
         {
             // Without multisampling the edge is smoothed by hand: the body stops half a pixel inside the
             // shape's edge and a ring fading to nothing runs to half a pixel outside it.
-            // An outline covers the edge, so then the body runs to it.
+            // An outline covers the edge, so then the body runs to it; an upright rectangle has no steps to smooth.
             bool outlined = image.outlineColor.a > 0f && image.outlineWidth > 0f;
-            float half = px > 0f && !outlined ? 0.5f / px : 0f;
+            bool upright = shape == ImageShape.Rectangle && MathF.Abs(item.localToScreen.M12) < 1e-4f;
+            float half = px > 0f && !outlined && !upright ? 0.5f / px : 0f;
             UIShapes.Outline(_loop, shape, rect, radius, -half, segments);
             _sector.Clear();
             _sector.Add(rect.center);
