@@ -187,11 +187,7 @@ public class ZipperMoveTests
     {
         using var rig = new ZipperRig();
         var zipper = rig.Create(ZipperRig.Straight(3f));
-        // Off the path: this light halts the handle only when told to.
-        var light = new GameObject(rig.World, "Light") { tag = HandleController.TrafficLightTag };
-        light.transform.position = new Vector3(0f, 50f, 0f);
-        var trigger = light.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
+        var trigger = rig.OffPathLight();
 
         zipper.Move(false);
         rig.Run(0.2);
@@ -207,7 +203,7 @@ public class ZipperMoveTests
         trigger.enabled = false;
         rig.Frames(2);
         Assert.Equal(MoveStatus.Pause, zipper.moveStatus);
-        light.SetActive(false);
+        trigger.gameObject.SetActive(false);
         rig.Frames(2);
         Assert.Equal(MoveStatus.Idle, zipper.moveStatus);
         Assert.Equal(halted, zipper.handle.position);

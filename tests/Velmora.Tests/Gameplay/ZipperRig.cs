@@ -55,6 +55,16 @@ internal sealed class ZipperRig : IDisposable
     public TestBoard Board { get; }
 
     /// <summary>A straight path along +x of <paramref name="length"/> units, in the zipper's frame.</summary>
+    /// <summary>A traffic-light stop zone far off every path: it halts a handle only when handed to PauseMove.</summary>
+    public BoxCollider OffPathLight()
+    {
+        var light = new GameObject(World, "Light") { tag = HandleController.TrafficLightTag };
+        light.transform.position = new Vector3(0f, 50f, 0f);
+        var trigger = light.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        return trigger;
+    }
+
     public static Vector3[] Straight(float length) => [Vector3.Zero, new Vector3(length, 0f, 0f)];
 
     /// <summary>Builds a zipper, dresses its handle with skin 0 (unless told not to) and runs its five set-up frames.</summary>

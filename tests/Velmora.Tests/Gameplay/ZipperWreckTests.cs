@@ -183,10 +183,7 @@ public class ZipperWreckTests
     {
         using var rig = new ZipperRig();
         var zipper = rig.Create(ZipperRig.Straight(3f));
-        var light = new GameObject(rig.World, "Light") { tag = HandleController.TrafficLightTag };
-        light.transform.position = new Vector3(0f, 50f, 0f);
-        var trigger = light.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
+        var trigger = rig.OffPathLight();
         zipper.Move(false);
         rig.Run(0.2);
         zipper.PauseMove(trigger);
@@ -198,7 +195,7 @@ public class ZipperWreckTests
         // The light turning green later must not touch the respawned zipper.
         zipper.moveStatus = MoveStatus.Wreck;
         trigger.enabled = false;
-        light.SetActive(false);
+        trigger.gameObject.SetActive(false);
         rig.Frames(3);
 
         Assert.Equal(MoveStatus.Wreck, zipper.moveStatus);
