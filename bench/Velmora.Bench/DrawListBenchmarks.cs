@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Velmora.Desktop;
 using Velmora.Engine;
@@ -8,7 +9,7 @@ namespace Velmora.Bench;
 /// <summary>
 /// The processor side of drawing one frame of the showcase (a board with two rows of about 90 teeth,
 /// tapes, an opening, pegs, coins, stitches and the screen's 45 graphics): walking the scene into sorted
-/// draw lists, and the UI's draw list. The GPU side is measured in a real window by bench/Velmora.FpsBench.
+/// draw lists, the soft shadow mask of its casters, and the UI's draw list. The GPU side is measured in a real window by bench/Velmora.FpsBench.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class DrawListBenchmarks
@@ -18,6 +19,7 @@ public class DrawListBenchmarks
     private SceneDrawList _list = null!;
     private Camera _camera = null!;
     private UISystem _ui = null!;
+    private readonly ShadowMask _mask = new();
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +32,7 @@ public class DrawListBenchmarks
         _camera = Camera.CamerasOf(_world)[0];
         _list = new SceneDrawList();
         _ui = UISystem.For(_world);
+        _list.Build(_world, _camera.transform.position, _camera.transform.forward);
     }
 
     [GlobalCleanup]
@@ -44,6 +47,16 @@ public class DrawListBenchmarks
     {
         _list.Build(_world, _camera.transform.position, _camera.transform.forward);
         return _list.Count;
+    }
+
+    [Benchmark(Description = "shadow mask (casters' boxes filled on a 135 x 240 mask, softened)")]
+    public byte ShadowMask()
+    {
+        var settings = RenderSettings.For(_world);
+        var light = Vector3.Normalize(_list.Light?.direction ?? settings.defaultLightDirection);
+        var boardToClip = SceneRenderer.ShadowProjection(light, settings.shadowPlaneZ) * _camera.worldToCameraMatrix * _camera.projectionMatrix;
+        _mask.Build(_list.Casters, boardToClip, 135, 240, 2.25f);
+        return _mask.Pixels[0];
     }
 
     [Benchmark(Description = "UI draw list")]

@@ -26,14 +26,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Shader _groundShader;
     private readonly int _groundMask;
     private readonly int _groundShadow;
-    private readonly Shader _blur;
-    private readonly int _blurSpread;
     private readonly GroundCache _ground = new();
+    private readonly ShadowMask _shadowMask = new();
+    private readonly ShadowMaskTexture _shadowTexture = new();
+    private int _shadowKey;
     private Raylib_cs.Material _material;
-    private RenderTexture2D _shadowMask;
-    private RenderTexture2D _shadowSoft;
-    private (Camera3D view, Vector3 lightDir, RenderSettings settings)? _nextMask;
-    private bool _maskReady;
     private readonly Dictionary<ParticleLook, Velmora.Engine.Texture2D> _particleTextures = new();
     private readonly MeshBatcher _batches = new();
     private Vector3 _cameraRight;
@@ -49,8 +46,6 @@ internal sealed class SceneRenderer : IDisposable
         _groundShader = Raylib.LoadShaderFromMemory(null, Shaders.GroundFragment);
         _groundMask = Raylib.GetShaderLocation(_groundShader, "shadowMask");
         _groundShadow = Raylib.GetShaderLocation(_groundShader, "shadowColor");
-        _blur = Raylib.LoadShaderFromMemory(null, Shaders.BlurFragment);
-        _blurSpread = Raylib.GetShaderLocation(_blur, "spread");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _single.Shader;
         _particleTextures[ParticleLook.SoftDot] = ProceduralTextures.SoftDot(64, 0.15f);
@@ -82,23 +77,8 @@ internal sealed class SceneRenderer : IDisposable
         LastItemCount = 0;
         LastDrawCalls = 0;
         if (cameras.Length == 0) DrawBackground(settings, null);
-        _nextMask = null;
-        for (int i = 0; i < cameras.Length; i++) DrawCamera(world, cameras[i], settings, first: i == 0, deferMask: cameras.Length == 1);
+        for (int i = 0; i < cameras.Length; i++) DrawCamera(world, cameras[i], settings, first: i == 0);
         _meshes.EndFrame();
-    }
-
-    /// <summary>
-    /// Draws the shadow mask for the next frame once the window's frame is complete. Drawn at the start of a
-    /// frame, the window had to wait for the mask (and the mask for the frame before) to finish before the
-    /// board could sample it, which left the software renderer's threads idle; a soft shadow one frame
-    /// behind its caster does not show.
-    /// </summary>
-    public void FinishFrame()
-    {
-        if (_nextMask is not { } next) return;
-        _nextMask = null;
-        RenderShadowMask(next.view, next.lightDir, next.settings);
-        _maskReady = true;
     }
 
     private static void DrawBackground(RenderSettings settings, Camera? camera)
@@ -110,10 +90,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// One camera's view. Off-screen first (the board picture when it is out of date, the shadow mask),
-    /// then the window in one go: board picture, live receivers, shadows, opaque, transparent.
+    /// One camera's view. The board picture off-screen when it is out of date and the shadow mask on the
+    /// processor, then the window in one go: board picture with shadows, live receivers, opaque, transparent.
     /// </summary>
-    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first, bool deferMask)
+    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first)
     {
         var t = camera.transform;
         var position = t.position;
@@ -148,21 +128,13 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         bool shadows = _list.Casters.Count > 0 && shadowStrength > 0f;
-        if (shadows && deferMask)
-        {
-            _nextMask = (view, lightDir, settings);
-            shadows = _maskReady;
-        }
-        else
-        {
-            _maskReady = false;
-            if (shadows) RenderShadowMask(view, lightDir, settings);
-        }
+        if (shadows) UpdateShadowMask(camera, lightDir, settings);
+        var shadowMask = _shadowTexture.Current;
         var shadow = shadows ? new Vector4(ShadowColour.r, ShadowColour.g, ShadowColour.b, Mathf.Clamp01(shadowStrength)) : Vector4.Zero;
 
         // The board picture with its shadows, then the receivers that keep changing, which take the shadows themselves.
-        if (first) _ground.Draw(_groundShader, _groundMask, _groundShadow, _shadowSoft.Texture, shadow);
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowSoft.Texture;
+        if (first) _ground.Draw(_groundShader, _groundMask, _groundShadow, shadowMask, shadow);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMask;
         SetShadowUniforms(shadow);
         Raylib.BeginMode3D(view);
         foreach (var item in liveReceivers) DrawItem(item);
@@ -525,72 +497,34 @@ internal sealed class SceneRenderer : IDisposable
 
     // ---- shadows ----
 
-    /// <summary>Flattens every caster onto the board plane along the light into a small mask (a quarter of the window each way).</summary>
-    private unsafe void RenderShadowMask(Camera3D view, Vector3 lightDir, RenderSettings settings)
+    /// <summary>
+    /// Flattens every caster onto the board plane along the light into the small mask and softens it. Soft
+    /// shadows need no detail: every caster throws the shadow of a box the size of its mesh. Worked out
+    /// again only when a caster, the camera, the light or the window changed.
+    /// </summary>
+    private void UpdateShadowMask(Camera camera, Vector3 lightDir, RenderSettings settings)
     {
-        int w = Math.Max(16, Raylib.GetScreenWidth() / 4), h = Math.Max(16, Raylib.GetScreenHeight() / 4);
-        if (_shadowMask.Id == 0 || _shadowMask.Texture.Width != w || _shadowMask.Texture.Height != h)
-        {
-            if (_shadowMask.Id != 0) Raylib.UnloadRenderTexture(_shadowMask);
-            if (_shadowSoft.Id != 0) Raylib.UnloadRenderTexture(_shadowSoft);
-            _shadowMask = Raylib.LoadRenderTexture(w, h);
-            _shadowSoft = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_shadowMask.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureFilter(_shadowSoft.Texture, TextureFilter.Bilinear);
-        }
+        int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+        int w = Math.Max(16, screenW / 4), h = Math.Max(16, screenH / 4);
         var projection = ShadowProjection(Vector3.Normalize(lightDir), settings.shadowPlaneZ);
+        var toClip = camera.worldToCameraMatrix * camera.projectionMatrix;
 
-        Raylib.BeginTextureMode(_shadowMask);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        Raylib.BeginMode3D(view);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(255, 255, 255, 255);
-        _single.SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
-        _instanced.SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
-        Rlgl.DisableBackfaceCulling();
-        // Soft shadows need no detail: every caster throws the shadow of a box the size of its mesh.
-        _batches.Clear();
+        var key = new HashCode();
+        key.Add(w); key.Add(h); key.Add(projection); key.Add(toClip); key.Add(settings.shadowSoftness);
         foreach (var caster in _list.Casters)
         {
-            var mesh = caster.Mesh!;
-            var proxy = Matrix4x4.CreateScale(Vector3.Max(mesh.boundsSize, new Vector3(1e-3f))) * Matrix4x4.CreateTranslation(mesh.boundsCenter);
-            _batches.Add(ShadowProxy, null, proxy * caster.World * projection);
+            key.Add(caster.World);
+            key.Add(caster.Mesh!.boundsCenter);
+            key.Add(caster.Mesh.boundsSize);
         }
-        foreach (var batch in _batches.Batches)
-        {
-            if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
-            if (batch.Count == 1)
-            {
-                _material.Shader = _single.Shader;
-                Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(batch.First));
-            }
-            else
-            {
-                _material.Shader = _instanced.Shader;
-                fixed (Matrix4x4* transforms = batch.Transforms)
-                    Raylib.DrawMeshInstanced(gpu, _material, transforms, batch.Count);
-            }
-            LastDrawCalls++;
-        }
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
+        int hash = key.ToHashCode();
+        if (hash == _shadowKey && _shadowTexture.Current.Id != 0) return;
+        _shadowKey = hash;
 
-        // Soften the small mask once; the softness is given in pixels of a 1080-wide screen.
-        float texels = MathF.Max(1f, settings.shadowSoftness * Raylib.GetScreenWidth() / 1080f / 4f / 2f);
-        Raylib.BeginTextureMode(_shadowSoft);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        Raylib.BeginShaderMode(_blur);
-        Raylib.SetShaderValue(_blur, _blurSpread, new Vector2(texels / w, texels / h), ShaderUniformDataType.Vec2);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Rlgl.SetBlendFactors(1, 0, 0x8006); // write the blur as is: GL_ONE, GL_ZERO, GL_FUNC_ADD
-        Raylib.DrawTextureRec(_shadowMask.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, RColor.White);
-        Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        // The softness is given in pixels of a 1080-wide screen.
+        _shadowMask.Build(_list.Casters, projection * toClip, w, h, MathF.Max(1f, settings.shadowSoftness * screenW / 1080f / 4f / 2f));
+        _shadowTexture.Upload(_shadowMask);
     }
-
-    private static readonly Velmora.Engine.Mesh ShadowProxy = PrimitiveMesh.Box();
 
     /// <summary>The cool colour the board darkens towards in shadow.</summary>
     private static readonly EColor ShadowColour = new(0.16f, 0.12f, 0.32f);
@@ -616,10 +550,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_shadowMask.Id != 0) Raylib.UnloadRenderTexture(_shadowMask);
-        if (_shadowSoft.Id != 0) Raylib.UnloadRenderTexture(_shadowSoft);
+        _shadowTexture.Dispose();
         _ground.Dispose();
-        Raylib.UnloadShader(_blur);
         Raylib.UnloadShader(_groundShader);
         _single.Dispose();
         _instanced.Dispose();

@@ -117,29 +117,8 @@ internal static class Shaders
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 colour = base.rgb * fragLight + fragHighlight + emission.rgb;
             if (shadowColor.a > 0.0)
-                colour = mix(colour, shadowColor.rgb, texture(texture1, gl_FragCoord.xy / screenSize).a * shadowColor.a);
+                colour = mix(colour, shadowColor.rgb, texture(texture1, gl_FragCoord.xy / screenSize).r * shadowColor.a);
             finalColor = vec4(colour, base.a);
-        }
-        """;
-
-    /// <summary>A 3 × 3 blur of nine bilinear taps (each an average of four texels), for softening the small shadow mask.</summary>
-    public const string BlurFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec2 spread;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 dx = vec2(spread.x, 0.0);
-            vec2 dy = vec2(0.0, spread.y);
-            float a = texture(texture0, fragTexCoord).a * 0.25;
-            a += (texture(texture0, fragTexCoord + dx).a + texture(texture0, fragTexCoord - dx).a
-                + texture(texture0, fragTexCoord + dy).a + texture(texture0, fragTexCoord - dy).a) * 0.125;
-            a += (texture(texture0, fragTexCoord + dx + dy).a + texture(texture0, fragTexCoord - dx + dy).a
-                + texture(texture0, fragTexCoord + dx - dy).a + texture(texture0, fragTexCoord - dx - dy).a) * 0.0625;
-            finalColor = vec4(1.0, 1.0, 1.0, a);
         }
         """;
 
@@ -155,7 +134,7 @@ internal static class Shaders
         void main()
         {
             vec3 ground = texture(texture0, fragTexCoord).rgb;
-            float s = shadowColor.a > 0.0 ? texture(shadowMask, fragTexCoord).a * shadowColor.a : 0.0;
+            float s = shadowColor.a > 0.0 ? texture(shadowMask, fragTexCoord).r * shadowColor.a : 0.0;
             finalColor = vec4(mix(ground, shadowColor.rgb, s), 1.0);
         }
         """;

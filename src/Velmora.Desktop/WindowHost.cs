@@ -142,6 +142,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             _scene.Draw(world);
+            GpuSubmit.Now();
             _ui.Draw(world);
             FrameDrawn?.Invoke(this);
             if (_pendingScreenshot is { } path)
@@ -149,7 +150,6 @@ public sealed class WindowHost : IDisposable
                 _pendingScreenshot = null;
                 SaveScreenshot(path);
             }
-            _scene.FinishFrame();
         }
         finally
         {
