@@ -89,6 +89,7 @@ public sealed class WindowHost : IDisposable
         var previousDraw = _world.Draw;
         _world.Draw = DrawFrame;
         var watch = new Stopwatch();
+        var warmUp = Stopwatch.StartNew();
         int benchStartFrame = 0;
         var cpuAtStart = TimeSpan.Zero;
         const int warmUpFrames = 30;
@@ -107,7 +108,7 @@ public sealed class WindowHost : IDisposable
 
                 if (_options.BenchSeconds is { } seconds)
                 {
-                    if (_frame == warmUpFrames)
+                    if (!watch.IsRunning && _frame >= warmUpFrames && warmUp.Elapsed.TotalSeconds >= _options.BenchWarmUpSeconds)
                     {
                         watch.Start();
                         benchStartFrame = _frame;

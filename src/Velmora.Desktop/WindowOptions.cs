@@ -19,6 +19,12 @@ public sealed record WindowOptions
     /// <summary>Runs this many seconds with the frame limiter off, then reports the frame rate and closes.</summary>
     public double? BenchSeconds { get; init; }
 
+    /// <summary>
+    /// Seconds the bench runs before it starts counting, so the runtime has compiled the hot code in full
+    /// (its first, quick compilation runs several times slower) and the picture caches are filled.
+    /// </summary>
+    public double BenchWarmUpSeconds { get; init; } = 2;
+
     /// <summary>Opens the sound device (off for measuring and smoke runs that need no sound).</summary>
     public bool Audio { get; init; } = true;
 
