@@ -5,12 +5,17 @@ namespace Velmora.Engine;
 /// Triggers stay set until a transition uses them (or <see cref="ResetTrigger"/> clears them), as players'
 /// engines do; a state whose clip ends moves on through its trigger-less transition, if it has one.
 /// Each Update: take a transition whose trigger is set, advance the state's time, apply its clip.
+/// A transition with a duration, <see cref="CrossFade"/> and <see cref="CrossFadeInFixedTime"/> blend
+/// from the old pose to the new clip instead of snapping; while a fade runs, the animator already counts
+/// as being in the new state, and a clip's end moves on only once the fade is over. A trigger or a
+/// cross-fade during a fade takes over at once, blending on from the pose the running fade had reached.
 /// </summary>
 public sealed class Animator : Behaviour
 {
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private AnimatorState? _state;
     private float _time;
+    private AnimatorCrossFade? _fade;
 
     public AnimatorController? controller { get; set; }
 
@@ -41,18 +46,39 @@ public sealed class Animator : Behaviour
     /// <summary>Jumps to a state at once and applies its clip at the given share of its length.</summary>
     public void Play(string stateName, float normalizedStartTime = 0f)
     {
-        var state = controller?.GetState(stateName);
-        if (state is null)
-        {
-            if (gameObject is not null) world.Log.Error($"Animator on '{gameObject.name}' has no state '{stateName}'; it stays in '{GetCurrentStateName()}'");
-            return;
-        }
+        if (FindState(stateName) is not { } state) return;
+        _fade = null;
         Enter(state, (state.clip?.length ?? 0f) * Mathf.Clamp01(normalizedStartTime));
         Apply();
     }
 
+    /// <summary>
+    /// Blends into a state over a share of the current state's clip length (0.25 = a quarter of it);
+    /// nothing to measure against, or no positive share, snaps as <see cref="Play"/> does.
+    /// </summary>
+    public void CrossFade(string stateName, float normalizedTransitionDuration)
+    {
+        if (FindState(stateName) is not { } state) return;
+        float length = _state?.clip?.length ?? 0f;
+        BeginTransition(state, normalizedTransitionDuration * length);
+        Apply();
+    }
+
+    /// <summary>Blends into a state over <paramref name="seconds"/> of animator time; none or fewer snaps.</summary>
+    public void CrossFadeInFixedTime(string stateName, float seconds)
+    {
+        if (FindState(stateName) is not { } state) return;
+        BeginTransition(state, seconds);
+        Apply();
+    }
+
+    /// <summary>Whether a cross-fade is running. The animator has a single layer, 0; any other has no fades.</summary>
+    public bool IsInTransition(int layerIndex = 0) => layerIndex == 0 && _fade is not null;
+
+    /// <summary>The state the animator plays, or is fading into from the moment a cross-fade starts.</summary>
     public string GetCurrentStateName() => _state?.name ?? string.Empty;
 
+    /// <summary>Whether the animator plays <paramref name="stateName"/>, or is fading into it.</summary>
     public bool IsInState(string stateName) => _state?.name == stateName;
 
     protected override void Start()
@@ -80,20 +106,29 @@ public sealed class Animator : Behaviour
             if (_state is null) return;
         }
         TakeTriggeredTransition();
-        _time += dt * speed * _state!.speed;
+        float step = dt * speed;
+        _time += step * _state!.speed;
         var clip = _state.clip;
         float length = clip?.length ?? 0f;
-        if (clip is { loop: true } && length > 0)
+        bool looping = clip is { loop: true } && length > 0;
+        if (looping) _time %= length;
+        if (_fade is not null)
         {
-            _time %= length;
+            _fade.Advance(step);
+            if (_fade.finished)
+            {
+                // The last blend puts what only the old clip moved back where it was when the fade began.
+                _fade.Apply(_time);
+                _fade = null;
+            }
         }
-        else if (_time >= length && ExitTransition() is { } exit && controller.GetState(exit.to) is { } next)
+        else if (!looping && _time >= length && ExitTransition() is { } exit && controller.GetState(exit.to) is { } next)
         {
             // The clip ends on its last keys before the next state takes over.
             float over = _time - length;
             _time = length;
             Apply();
-            Enter(next, 0f);
+            BeginTransition(next, exit.duration);
             _time = MathF.Min(over, next.clip?.length ?? 0f);
         }
         Apply();
@@ -107,7 +142,7 @@ public sealed class Animator : Behaviour
             if (t.from is not null && t.from != _state!.name) continue;
             if (controller.GetState(t.to) is not { } next) continue;
             _triggers.Remove(t.trigger);
-            Enter(next, 0f);
+            BeginTransition(next, t.duration);
             return;
         }
     }
@@ -119,6 +154,23 @@ public sealed class Animator : Behaviour
         return null;
     }
 
+    private AnimatorState? FindState(string stateName)
+    {
+        if (controller?.GetState(stateName) is { } state) return state;
+        if (gameObject is not null) world.Log.Error($"Animator on '{gameObject.name}' has no state '{stateName}'; it stays in '{GetCurrentStateName()}'");
+        return null;
+    }
+
+    /// <summary>Enters <paramref name="next"/>, fading from the pose now over <paramref name="seconds"/> when there are any.</summary>
+    private void BeginTransition(AnimatorState next, float seconds)
+    {
+        // Nothing above 0, or no finite number, snaps.
+        _fade = seconds > 0 && float.IsFinite(seconds) && gameObject is not null
+            ? AnimatorCrossFade.Begin(transform, _state, _time, next, seconds, _fade)
+            : null;
+        Enter(next, 0f);
+    }
+
     private void Enter(AnimatorState state, float time)
     {
         _state = state;
@@ -128,28 +180,16 @@ public sealed class Animator : Behaviour
 
     private void Apply()
     {
+        if (_fade is not null)
+        {
+            _fade.Apply(_time);
+            return;
+        }
         if (_state?.clip is not { } clip) return;
         foreach (var track in clip.tracks)
         {
             var target = track.path.Length == 0 ? transform : transform.Find(track.path);
-            if (target is null) continue;
-            var value = track.Evaluate(_time);
-            var v3 = new Vector3(value.X, value.Y, value.Z);
-            switch (track.property)
-            {
-                case ClipProperty.LocalPosition: target.localPosition = v3; break;
-                case ClipProperty.LocalEulerAngles: target.localEulerAngles = v3; break;
-                case ClipProperty.LocalScale: target.localScale = v3; break;
-                case ClipProperty.Color: SetColor(target.gameObject, value); break;
-            }
+            if (target is not null) AnimatedProperty.Write(target, track.property, track.Evaluate(_time));
         }
-    }
-
-    private static void SetColor(GameObject target, Color colour)
-    {
-        if (target.GetComponent<SpriteRenderer>() is { } sprite) sprite.color = colour;
-        else if (target.GetComponent<TextMeshWorld>() is { } text) text.color = colour;
-        else if (target.GetComponent<OutlineShape>() is { } shape) shape.color = colour;
-        else if (target.GetComponent<MeshRenderer>() is { } mesh) mesh.material.color = colour;
     }
 }

@@ -158,4 +158,212 @@ public class AnimatorTests
         animator.Advance(0.5f);
         Assert.Equal(0.5f, sprite.color.a, 3);
     }
+
+    // Cross-fades. Linear clips keep the sums easy: Slide moves along x and turns about z for 2 s,
+    // Rise moves up and grows for 1 s, Sink moves down for 1 s.
+    private static ClipTrack Linear(ClipProperty property, Vector3 start, Vector3 end, float seconds) =>
+        new("", property, [new ClipKey(0f, start, ClipEase.Linear), new ClipKey(seconds, end, ClipEase.Linear)]);
+
+    private static readonly AnimationClip Slide = new AnimationClip("Slide")
+        .Add(Linear(ClipProperty.LocalPosition, Vector3.Zero, new Vector3(8, 0, 0), 2f))
+        .Add(Linear(ClipProperty.LocalEulerAngles, Vector3.Zero, new Vector3(0, 0, 120), 2f));
+
+    private static readonly AnimationClip Rise = new AnimationClip("Rise")
+        .Add(Linear(ClipProperty.LocalPosition, Vector3.Zero, new Vector3(0, 4, 0), 1f))
+        .Add(Linear(ClipProperty.LocalScale, Vector3.One, new Vector3(3f), 1f));
+
+    private static readonly AnimationClip Sink = new AnimationClip("Sink")
+        .Add(Linear(ClipProperty.LocalPosition, Vector3.Zero, new Vector3(0, -4, 0), 1f));
+
+    /// <summary>Slide played half a second in (x 2, turned 30 degrees), its object grown to 3 by game code.</summary>
+    private static (Animator animator, GameObject go) MakeBlend(TestWorld t, float riseFade = 0f)
+    {
+        var go = new GameObject(t.World, "piece");
+        var animator = go.AddComponent<Animator>();
+        animator.controller = new AnimatorController()
+            .AddState("Slide", Slide)
+            .AddState("Rise", Rise)
+            .AddState("Sink", Sink)
+            .AddState("Done", null)
+            .AddTransition("Slide", "Rise", "rise", riseFade);
+        animator.Play("Slide");
+        animator.Advance(0.5f);
+        go.transform.localScale = new Vector3(3f);
+        return (animator, go);
+    }
+
+    private static void AssertPose(GameObject go, float x, float y, float scale, float turn)
+    {
+        Assert.Equal(x, go.transform.localPosition.X, 3);
+        Assert.Equal(y, go.transform.localPosition.Y, 3);
+        Assert.Equal(scale, go.transform.localScale.X, 3);
+        Assert.Equal(turn, go.transform.localEulerAngles.Z, 2);
+    }
+
+    // Over a 0.5 s fade from Slide (still playing) to Rise: position blends both clips; scale only Rise
+    // animates, so it starts from the 3 the object had; rotation only Slide animates, so it ends at the 30 it had.
+    [Theory]
+    [InlineData(false, 1f, 0.125f, 1.875f, 0.125f, 2.5625f, 35.625f, true)]
+    [InlineData(false, 1f, 0.25f, 1.5f, 0.5f, 2.25f, 37.5f, true)]
+    [InlineData(true, 1f, 0.25f, 1.5f, 0.5f, 2.25f, 37.5f, true)] // a quarter of Slide's 2 s
+    [InlineData(false, 2f, 0.125f, 1.5f, 0.5f, 2.25f, 37.5f, true)] // twice the speed, half the time
+    [InlineData(false, 1f, 0.5f, 0f, 2f, 2f, 30f, false)]
+    [InlineData(false, 1f, 0.75f, 0f, 3f, 2.5f, 30f, false)]
+    public void CrossFade_BlendsTheOldPoseIntoTheNewClipByProgress(bool normalized, float speed, float seconds, float x, float y, float scale, float turn, bool fading)
+    {
+        using var t = new TestWorld();
+        var (animator, go) = MakeBlend(t);
+        animator.speed = speed;
+        if (normalized) animator.CrossFade("Rise", 0.25f);
+        else animator.CrossFadeInFixedTime("Rise", 0.5f);
+        animator.Advance(seconds);
+        AssertPose(go, x, y, scale, turn);
+        Assert.Equal(fading, animator.IsInTransition(0));
+        Assert.Equal("Rise", animator.GetCurrentStateName());
+    }
+
+    [Fact]
+    public void CrossFade_EndsExactlyOnTheNewClip()
+    {
+        using var t = new TestWorld();
+        var (animator, go) = MakeBlend(t);
+        animator.CrossFadeInFixedTime("Rise", 0.5f);
+        for (int i = 0; i < 6; i++) animator.Advance(0.1f);
+        var onlyRise = new GameObject(t.World, "reference");
+        var reference = onlyRise.AddComponent<Animator>();
+        reference.controller = animator.controller;
+        reference.Play("Rise");
+        for (int i = 0; i < 6; i++) reference.Advance(0.1f);
+        Assert.Equal(onlyRise.transform.localPosition, go.transform.localPosition);
+        Assert.Equal(onlyRise.transform.localScale, go.transform.localScale);
+        Assert.Equal(30f, go.transform.localEulerAngles.Z, 2); // only Slide turned it: back to where the fade began
+    }
+
+    [Fact]
+    public void CrossFade_EntersTheNewStateOnceAtTheStart()
+    {
+        using var t = new TestWorld();
+        var (animator, _) = MakeBlend(t);
+        var entered = new List<string>();
+        animator.stateEntered += entered.Add;
+        animator.CrossFadeInFixedTime("Rise", 0.5f);
+        Assert.True(animator.IsInState("Rise"));
+        Assert.True(animator.IsInTransition());
+        for (int i = 0; i < 10; i++) animator.Advance(0.1f);
+        Assert.Equal(["Rise"], entered);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.5f, 0.5f, true)]
+    [InlineData(1f, 2.25f, 0.25f, true)]
+    [InlineData(0f, 0f, 1f, false)]
+    public void TriggerTransition_FadesOverItsDurationOrSnaps(float duration, float x, float y, bool fading)
+    {
+        using var t = new TestWorld();
+        var (animator, go) = MakeBlend(t, riseFade: duration);
+        animator.SetTrigger("rise");
+        animator.Advance(0.25f);
+        Assert.Equal("Rise", animator.GetCurrentStateName());
+        Assert.Equal(x, go.transform.localPosition.X, 3);
+        Assert.Equal(y, go.transform.localPosition.Y, 3);
+        Assert.Equal(fading, animator.IsInTransition());
+    }
+
+    [Fact]
+    public void CrossFadeDuringAFade_StartsFromTheBlendedPose()
+    {
+        using var t = new TestWorld();
+        var (animator, go) = MakeBlend(t);
+        animator.CrossFadeInFixedTime("Rise", 0.5f);
+        animator.Advance(0.25f); // x 1.5, y 0.5, scale 2.25, turned 37.5
+        animator.CrossFadeInFixedTime("Sink", 0.5f);
+        animator.Advance(0.25f);
+        // Halfway to Sink's y of -1; Sink moves neither scale nor rotation, so they hold where the first fade left them.
+        AssertPose(go, 0.75f, -0.25f, 2.25f, 37.5f);
+        Assert.Equal("Sink", animator.GetCurrentStateName());
+        animator.Advance(0.25f);
+        AssertPose(go, 0f, -2f, 2.25f, 37.5f);
+        Assert.False(animator.IsInTransition());
+    }
+
+    [Theory]
+    [InlineData("fixed", 0f)]
+    [InlineData("fixed", -1f)]
+    [InlineData("fixed", float.NaN)]
+    [InlineData("normalized", 0f)]
+    [InlineData("normalized", -0.5f)]
+    public void CrossFade_WithoutAPositiveDuration_Snaps(string kind, float duration)
+    {
+        using var t = new TestWorld();
+        var (animator, go) = MakeBlend(t);
+        if (kind == "fixed") animator.CrossFadeInFixedTime("Rise", duration);
+        else animator.CrossFade("Rise", duration);
+        Assert.False(animator.IsInTransition());
+        Assert.Equal("Rise", animator.GetCurrentStateName());
+        AssertPose(go, 0f, 0f, 1f, 30f);
+    }
+
+    [Fact]
+    public void NormalizedCrossFade_FromAStateWithoutClip_Snaps()
+    {
+        using var t = new TestWorld();
+        var (animator, go) = MakeBlend(t);
+        animator.Play("Done");
+        animator.CrossFade("Rise", 0.5f);
+        Assert.False(animator.IsInTransition());
+        Assert.Equal(0f, go.transform.localPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData("fixed")]
+    [InlineData("normalized")]
+    public void CrossFadeToUnknownState_LogsAndChangesNothing(string kind)
+    {
+        using var t = new TestWorld();
+        var (animator, go) = MakeBlend(t);
+        animator.CrossFadeInFixedTime("Rise", 0.5f);
+        animator.Advance(0.25f);
+        if (kind == "fixed") animator.CrossFadeInFixedTime("Nowhere", 0.5f);
+        else animator.CrossFade("Nowhere", 0.5f);
+        Assert.True(t.World.Log.Contains("no state 'Nowhere'"));
+        Assert.Equal("Rise", animator.GetCurrentStateName());
+        Assert.True(animator.IsInTransition());
+        AssertPose(go, 1.5f, 0.5f, 2.25f, 37.5f);
+        animator.Advance(0.25f); // the running fade goes on as before
+        AssertPose(go, 0f, 2f, 2f, 30f);
+    }
+
+    [Fact]
+    public void ClipEndTransition_WithDuration_FadesFromTheClipsLastKeys()
+    {
+        using var t = new TestWorld();
+        var go = new GameObject(t.World, "piece");
+        var animator = go.AddComponent<Animator>();
+        animator.controller = new AnimatorController()
+            .AddState("Slide", Slide)
+            .AddState("Rise", Rise)
+            .AddTransition("Slide", "Rise", duration: 0.5f);
+        animator.Play("Slide", 0.75f);
+        animator.Advance(0.5f);
+        Assert.Equal("Rise", animator.GetCurrentStateName());
+        Assert.True(animator.IsInTransition());
+        animator.Advance(0.25f);
+        Assert.Equal(4f, go.transform.localPosition.X, 3); // halfway from Slide's held 8 to Rise's 0
+        Assert.Equal(0.5f, go.transform.localPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void CrossFade_FollowsTheAnimatorsClock(bool unscaled, bool stillFading)
+    {
+        using var t = new TestWorld();
+        var (animator, _) = MakeBlend(t);
+        animator.useUnscaledTime = unscaled;
+        t.Frames(1);
+        t.World.Time.timeScale = 0f;
+        animator.CrossFadeInFixedTime("Rise", 0.5f);
+        t.Run(1.0);
+        Assert.Equal(stillFading, animator.IsInTransition());
+    }
 }
