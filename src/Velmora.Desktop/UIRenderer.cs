@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Velmora.Engine;
 using EColor = Velmora.Engine.Color;
@@ -13,7 +14,7 @@ namespace Velmora.Desktop;
 /// Draws the user interface over the scene from the UI system's draw list (canvases by sorting order,
 /// then tree order): shapes as anti-aliased triangle fans (rectangles, rounded rectangles, ellipses) with
 /// gradients, soft drop shadows made of a few growing translucent layers, outlines as rings, sprites
-/// simple, sliced or filled (horizontal, vertical and radial), raw textures, and text in the system font.
+/// simple, sliced, tiled or filled (horizontal, vertical and radial), raw textures, and text in the system font.
 /// Masks clip with the scissor rectangle. UI coordinates have y up; Raylib's screen has y down, so every
 /// point is flipped once, here.
 /// </summary>
@@ -24,6 +25,10 @@ internal sealed class UIRenderer : IDisposable
     private readonly List<Vector2> _loop = new();
     private readonly List<Vector2> _outer = new();
     private readonly List<Vector2> _sector = new();
+    private readonly List<UIQuad> _quads = new();
+    // Images already reported as drawn stretched instead of tiled: one log line each, forgotten with the image.
+    private readonly ConditionalWeakTable<Image, Image> _stretchedTiles = new();
+    private Log? _log;
     private float _screenHeight;
     private Rect? _clip;
     private bool _scissorOn;
@@ -44,6 +49,7 @@ internal sealed class UIRenderer : IDisposable
     {
         var items = UISystem.For(world).GetDrawList();
         LastItemCount = items.Count;
+        _log = world.Log;
         if (items.Count == 0) return;
         _screenHeight = Raylib.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
@@ -338,6 +344,11 @@ internal sealed class UIRenderer : IDisposable
             DrawSliced(image, sprite, texture, rect, item, colour);
             return;
         }
+        if (image.type == Image.Type.Tiled)
+        {
+            DrawTiled(image, sprite, texture, rect, item, colour);
+            return;
+        }
         if (image.type == Image.Type.Filled && image.fillAmount < 1f && image.fillMethod is not (Image.FillMethod.Horizontal or Image.FillMethod.Vertical))
         {
             var (start, sweep) = RadialArc(image);
@@ -362,27 +373,29 @@ internal sealed class UIRenderer : IDisposable
 
     private void DrawSliced(Image image, Sprite sprite, Texture2D texture, Rect rect, in UIDrawItem item, RColor colour)
     {
-        var b = sprite.border; // left, bottom, right, top in sprite pixels
-        float unit = MathF.Max(1e-4f, image.pixelsPerUnit * image.pixelsPerUnitMultiplier);
-        float l = b.X / unit, bo = b.Y / unit, r = b.Z / unit, t = b.W / unit;
-        // Borders wider than the rectangle shrink together.
-        float fx = l + r > rect.width && l + r > 0 ? rect.width / (l + r) : 1f;
-        float fy = bo + t > rect.height && bo + t > 0 ? rect.height / (bo + t) : 1f;
-        l *= fx; r *= fx; bo *= fy; t *= fy;
-        float[] xs = [rect.xMin, rect.xMin + l, rect.xMax - r, rect.xMax];
-        float[] ys = [rect.yMin, rect.yMin + bo, rect.yMax - t, rect.yMax];
-        var sr = sprite.rect;
-        float[] sx = [sr.X, sr.X + b.X, sr.XMax - b.Z, sr.XMax];
-        float[] sy = [sr.Y, sr.Y + b.Y, sr.YMax - b.W, sr.YMax];
-        for (int i = 0; i < 3; i++)
-            for (int j = 0; j < 3; j++)
-            {
-                if (i == 1 && j == 1 && !image.fillCenter) continue;
-                var part = Rect.MinMaxRect(xs[i], ys[j], xs[i + 1], ys[j + 1]);
-                if (part.width <= 0 || part.height <= 0) continue;
-                TexturedQuad(item, texture.Id, colour, part,
-                    TextureUV(sprite.texture, sx[i], sy[j]), TextureUV(sprite.texture, sx[i + 1], sy[j + 1]));
-            }
+        UITiling.Sliced(_quads, rect, sprite.rect, sprite.border, UnitsPerPixel(image), image.fillCenter);
+        DrawQuads(sprite, texture, item, colour);
+    }
+
+    private void DrawTiled(Image image, Sprite sprite, Texture2D texture, Rect rect, in UIDrawItem item, RColor colour)
+    {
+        bool tiled = UITiling.Tiled(_quads, rect, sprite.rect, sprite.border, UnitsPerPixel(image), image.fillCenter, item.pixelScale);
+        if (!tiled && !_stretchedTiles.TryGetValue(image, out _))
+        {
+            _stretchedTiles.Add(image, image);
+            _log?.Info($"tiled image '{image.gameObject.name}' would need tiles smaller than a pixel or more than {UITiling.MaxTiles}; drawn stretched");
+        }
+        DrawQuads(sprite, texture, item, colour);
+    }
+
+    /// <summary>Canvas units per sprite pixel: the sprite's native size on the canvas.</summary>
+    private static float UnitsPerPixel(Image image) => 1f / MathF.Max(1e-4f, image.pixelsPerUnit * image.pixelsPerUnitMultiplier);
+
+    private void DrawQuads(Sprite sprite, Texture2D texture, in UIDrawItem item, RColor colour)
+    {
+        foreach (var quad in _quads)
+            TexturedQuad(item, texture.Id, colour, quad.part,
+                TextureUV(sprite.texture, quad.pixelMin.X, quad.pixelMin.Y), TextureUV(sprite.texture, quad.pixelMax.X, quad.pixelMax.Y));
     }
 
     private void DrawRaw(RawImage raw, in UIDrawItem item)

@@ -38,7 +38,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Keep the sprite's proportions inside the rectangle.</summary>
     public bool preserveAspect { get; set; }
 
-    /// <summary>For sliced sprites: draw the centre part too.</summary>
+    /// <summary>For sliced and tiled sprites: draw the centre part too (off leaves a frame).</summary>
     public bool fillCenter { get; set; } = true;
 
     public FillMethod fillMethod { get; set; } = FillMethod.Radial360;
@@ -53,7 +53,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Radial fills grow clockwise when set.</summary>
     public bool fillClockwise { get; set; } = true;
 
-    /// <summary>Scales the border of a sliced sprite.</summary>
+    /// <summary>Divides the size of a sliced sprite's border and of a tiled sprite's tiles (2 draws them at half size).</summary>
     public float pixelsPerUnitMultiplier { get; set; } = 1f;
 
     /// <summary>The shape drawn when there is no sprite (and the outline of a shaped sprite).</summary>
