@@ -7,9 +7,10 @@ namespace Velmora.Desktop;
 /// <summary>
 /// The board under everything, drawn once into a picture and reused while nothing about it changes.
 /// Shadow receivers (the ground layer) that have not changed for a few frames go into the picture with
-/// the background, at twice the window's resolution so their edges come out smooth; receivers that keep
-/// changing (tapes that part, openings that grow) are drawn live each frame on top of it. The picture is
-/// drawn again when the window, the camera, the light or any cached receiver changes.
+/// the background, at twice the view's resolution so their edges come out smooth; receivers that keep
+/// changing (tapes that part, openings that grow) are drawn live each frame on top of it. The picture
+/// covers the first camera's part of the window and is drawn again when the window, the camera, the light
+/// or any cached receiver changes.
 /// </summary>
 internal sealed class GroundCache : IDisposable
 {
@@ -51,8 +52,14 @@ internal sealed class GroundCache : IDisposable
                 if (key.IsDestroyed) _seen.Remove(key);
     }
 
-    /// <summary>Draws the picture again when <paramref name="environment"/> (window, camera, light) or the cached receivers changed.</summary>
-    public void Update(int environment, Action drawBackground, Camera3D view, Action<DrawItem> draw)
+    /// <summary>
+    /// Draws the picture again when <paramref name="environment"/> (window, camera, light) or the cached
+    /// receivers changed. The picture covers the camera's <paramref name="view"/> in a window of
+    /// <paramref name="windowWidth"/> × <paramref name="windowHeight"/>, seen with <paramref name="aspect"/>;
+    /// <paramref name="drawBackground"/> paints the background given where the whole window lies in the picture.
+    /// </summary>
+    public void Update(int environment, PixelBox view, int windowWidth, int windowHeight, float aspect,
+        Action<PixelBox> drawBackground, Camera3D camera, Action<DrawItem> draw)
     {
         var hash = new HashCode();
         hash.Add(environment);
@@ -62,9 +69,9 @@ internal sealed class GroundCache : IDisposable
             hash.Add(_seen[item.Source].hash);
         }
         int key = hash.ToHashCode();
-        int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
-        float scale = MathF.Min(2f, MaxSide / (float)Math.Max(screenW, screenH));
-        int w = Math.Max(1, (int)(screenW * scale)), h = Math.Max(1, (int)(screenH * scale));
+        int viewW = Math.Clamp(view.Width, 1, MaxSide), viewH = Math.Clamp(view.Height, 1, MaxSide);
+        float scale = MathF.Min(2f, MaxSide / (float)Math.Max(viewW, viewH));
+        int w = Math.Max(1, (int)(viewW * scale)), h = Math.Max(1, (int)(viewH * scale));
         if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
@@ -72,26 +79,29 @@ internal sealed class GroundCache : IDisposable
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             _valid = false;
         }
-        if (_picture.Id == 0 || _picture.Texture.Width != screenW || _picture.Texture.Height != screenH)
+        if (_picture.Id == 0 || _picture.Texture.Width != viewW || _picture.Texture.Height != viewH)
         {
             if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
-            _picture = Raylib.LoadRenderTexture(screenW, screenH);
+            _picture = Raylib.LoadRenderTexture(viewW, viewH);
             Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
             _valid = false;
         }
         if (_valid && key == _key) return;
         Raylib.BeginTextureMode(_target);
-        drawBackground();
-        Raylib.BeginMode3D(view);
+        // Where the window lies in the picture, so a background that spans the window lines up with it outside the view.
+        float sx = w / (float)Math.Max(1, view.Width), sy = h / (float)Math.Max(1, view.Height);
+        drawBackground(new PixelBox((int)MathF.Round(-view.Left * sx), (int)MathF.Round(-view.Top * sy),
+            (int)MathF.Round(windowWidth * sx), (int)MathF.Round(windowHeight * sy)));
+        CameraProjection3D.Begin(camera, aspect, w / (float)h);
         foreach (var item in Cached) draw(item);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        // Filter the large picture down to the window's size once, so each frame copies it pixel for pixel.
+        // Filter the large picture down to the view's size once, so each frame copies it pixel for pixel.
         Raylib.BeginTextureMode(_picture);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Rlgl.SetBlendFactors(1, 0, 0x8006); // copy as is: GL_ONE, GL_ZERO, GL_FUNC_ADD
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, viewW, viewH), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _key = key;
@@ -100,8 +110,9 @@ internal sealed class GroundCache : IDisposable
     }
 
     /// <summary>
-    /// Covers the window with the picture (clearing the depth buffer for what comes on top), darkened under
-    /// <paramref name="shadowMask"/> in <paramref name="shadowColour"/> (alpha = strength, 0 for none).
+    /// Covers the camera's view with the picture (clearing the depth buffer for what comes on top), darkened
+    /// under <paramref name="shadowMask"/> in <paramref name="shadowColour"/> (alpha = strength, 0 for none).
+    /// The window's viewport must be the camera's view already: the whole window's 2D space fills it.
     /// </summary>
     public void Draw(Shader groundShader, int maskLocation, int colourLocation, Raylib_cs.Texture2D shadowMask, Vector4 shadowColour)
     {

@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 internal sealed class LitProgram : IDisposable
 {
     private readonly int _lightDir, _lightColor, _sky, _ground, _skyAxis, _viewPos, _viewDir, _ortho;
-    private readonly int _lit, _gloss, _emission, _uvTransform, _worldUV, _useWorldUV, _shadowColor, _screenSize;
+    private readonly int _lit, _gloss, _emission, _uvTransform, _worldUV, _useWorldUV, _shadowColor, _viewRect;
 
     public unsafe LitProgram(string vertex, string fragment, bool instanced)
     {
@@ -33,17 +33,20 @@ internal sealed class LitProgram : IDisposable
         _worldUV = Loc("worldUV");
         _useWorldUV = Loc("useWorldUV");
         _shadowColor = Loc("shadowColor");
-        _screenSize = Loc("screenSize");
+        _viewRect = Loc("viewRect");
         // The shadow mask rides in the material's second map, which Raylib binds to texture1.
         var s = Shader;
         s.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
     }
 
-    /// <summary>Whether the surfaces drawn next take the board shadows (colour and strength), or none.</summary>
-    public void SetShadow(Vector4 colourAndStrength, Vector2 screenSize)
+    /// <summary>
+    /// Whether the surfaces drawn next take the board shadows (colour and strength), or none, and where the
+    /// mask lies: the camera's part of the window (left, bottom, width, height in pixels from the bottom left).
+    /// </summary>
+    public void SetShadow(Vector4 colourAndStrength, Vector4 viewRect)
     {
         Raylib.SetShaderValue(Shader, _shadowColor, colourAndStrength, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _screenSize, screenSize, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _viewRect, viewRect, ShaderUniformDataType.Vec4);
     }
 
     public Shader Shader { get; }

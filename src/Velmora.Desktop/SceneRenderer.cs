@@ -10,12 +10,15 @@ namespace Velmora.Desktop;
 /// Draws the scene through each camera: the background, the board (shadow receivers), soft shadows of
 /// everything above it, opaque meshes and outlines, then transparent meshes, glows, sprites, world
 /// text and particles back to front. Lighting is one directional light with sky/ground ambient in our
-/// own shader. Everything crosses into Raylib's frame through <see cref="RaylibSpace"/>.
+/// own shader. Everything crosses into Raylib's frame through <see cref="RaylibSpace"/>. Each camera
+/// draws only into its own part of the window (its rect); the window's viewport is whole again after.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    /// <summary>The shadow mask is a quarter of the view each way, and never more than this.</summary>
+    private const int MaxShadowMaskSide = 2048;
 
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -35,6 +38,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher _batches = new();
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
+    // The camera's part of the window for the shadow lookup: left, bottom, width, height in pixels from the bottom left.
+    private Vector4 _viewRect;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures, FontLibrary fonts)
     {
@@ -76,25 +81,74 @@ internal sealed class SceneRenderer : IDisposable
         var cameras = Camera.CamerasOf(world);
         LastItemCount = 0;
         LastDrawCalls = 0;
-        if (cameras.Length == 0) DrawBackground(settings, null);
-        for (int i = 0; i < cameras.Length; i++) DrawCamera(world, cameras[i], settings, first: i == 0);
+        int windowW = Raylib.GetScreenWidth(), windowH = Raylib.GetScreenHeight();
+        if (cameras.Length == 0) DrawBackground(settings, null, WholeTarget);
+        for (int i = 0; i < cameras.Length; i++) DrawCamera(world, cameras[i], settings, i == 0, windowW, windowH);
         _meshes.EndFrame();
     }
 
-    private static void DrawBackground(RenderSettings settings, Camera? camera)
+    /// <summary>All of what is being drawn into, in its own 2D space.</summary>
+    private static PixelBox WholeTarget => new(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+
+    /// <summary>Clears to the camera's background colour when it has one, else to the scene's, with its gradient laid over <paramref name="gradient"/>.</summary>
+    private static void DrawBackground(RenderSettings settings, Camera? camera, PixelBox gradient)
     {
         var top = camera is { backgroundColor.a: > 0f } ? camera.backgroundColor : settings.backgroundColor;
         Raylib.ClearBackground(top.WithAlpha(1f).ToRaylib());
         if (settings.backgroundBottomColor is { } bottom && !(camera is { backgroundColor.a: > 0f }))
-            Raylib.DrawRectangleGradientV(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight(), top.ToRaylib(), bottom.ToRaylib());
+            Raylib.DrawRectangleGradientV(gradient.Left, gradient.Top, gradient.Width, gradient.Height, top.ToRaylib(), bottom.ToRaylib());
+    }
+
+    /// <summary>Points the window's viewport at the camera's view and keeps drawing inside its visible part.</summary>
+    private static void BeginView(CameraViewport area, int windowH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var view = area.View;
+        var visible = area.Visible;
+        Rlgl.Viewport(view.Left, view.BottomUp(windowH), view.Width, view.Height);
+        Rlgl.Scissor(visible.Left, visible.BottomUp(windowH), visible.Width, visible.Height);
+        Rlgl.EnableScissorTest();
+    }
+
+    /// <summary>The whole window again, for the next camera and the interface.</summary>
+    private static void EndView(int windowW, int windowH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, windowW, windowH);
+    }
+
+    /// <summary>
+    /// A later camera starts from its own background colour when it has one; either way it forgets the
+    /// depth of what was drawn before, so it draws on top of the cameras under it.
+    /// </summary>
+    private static void ClearView(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (camera.backgroundColor.a > 0f)
+        {
+            Raylib.ClearBackground(camera.backgroundColor.WithAlpha(1f).ToRaylib());
+            return;
+        }
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     /// <summary>
     /// One camera's view. The board picture off-screen when it is out of date and the shadow mask on the
-    /// processor, then the window in one go: board picture with shadows, live receivers, opaque, transparent.
+    /// processor, then the camera's part of the window in one go: board picture with shadows, live
+    /// receivers, opaque, transparent. The first camera paints the background of the whole window.
     /// </summary>
-    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first)
+    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first, int windowW, int windowH)
     {
+        var area = CameraViewport.For(camera.rect, windowW, windowH);
+        if (first && !area.IsFullWindow) DrawBackground(settings, camera, WholeTarget);
+        if (area.Visible.IsEmpty) return;
+        var viewBox = area.View;
+        _viewRect = new Vector4(viewBox.Left, viewBox.BottomUp(windowH), viewBox.Width, viewBox.Height);
+        float aspect = camera.aspect, windowAspect = windowW / (float)windowH;
+
         var t = camera.transform;
         var position = t.position;
         var forward = t.forward;
@@ -119,30 +173,33 @@ internal sealed class SceneRenderer : IDisposable
         if (first)
         {
             _ground.Split(_list.Receivers);
-            var environment = HashCode.Combine(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), t.localToWorldMatrix,
-                HashCode.Combine(camera.orthographic, camera.orthographicSize, camera.fieldOfView, camera.backgroundColor),
+            var environment = HashCode.Combine(windowW, windowH, t.localToWorldMatrix,
+                HashCode.Combine(camera.orthographic, camera.orthographicSize, camera.fieldOfView, camera.backgroundColor, camera.rect, aspect),
                 HashCode.Combine(settings.backgroundColor, settings.backgroundBottomColor, settings.ambientSkyColor, settings.ambientGroundColor),
                 HashCode.Combine(lightDir, lightColour));
-            _ground.Update(environment, () => DrawBackground(settings, camera), view, item => DrawItem(item));
+            _ground.Update(environment, viewBox, windowW, windowH, aspect, box => DrawBackground(settings, camera, box), view, item => DrawItem(item));
             liveReceivers = _ground.Live;
         }
 
         bool shadows = _list.Casters.Count > 0 && shadowStrength > 0f;
-        if (shadows) UpdateShadowMask(camera, lightDir, settings);
+        if (shadows) UpdateShadowMask(camera, viewBox, lightDir, settings);
         var shadowMask = _shadowTexture.Current;
         var shadow = shadows ? new Vector4(ShadowColour.r, ShadowColour.g, ShadowColour.b, Mathf.Clamp01(shadowStrength)) : Vector4.Zero;
+
+        if (!area.IsFullWindow) BeginView(area, windowH);
+        if (!first) ClearView(camera);
 
         // The board picture with its shadows, then the receivers that keep changing, which take the shadows themselves.
         if (first) _ground.Draw(_groundShader, _groundMask, _groundShadow, shadowMask, shadow);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMask;
         SetShadowUniforms(shadow);
-        Raylib.BeginMode3D(view);
+        CameraProjection3D.Begin(view, aspect, windowAspect);
         foreach (var item in liveReceivers) DrawItem(item);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
         SetShadowUniforms(Vector4.Zero);
 
-        Raylib.BeginMode3D(view);
+        CameraProjection3D.Begin(view, aspect, windowAspect);
         DrawOpaque(_list.Opaque);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -152,6 +209,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+        if (!area.IsFullWindow) EndView(windowW, windowH);
     }
 
     /// <summary>Opaque meshes that share a mesh and a material go in one instanced draw; the rest one by one.</summary>
@@ -500,12 +558,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Flattens every caster onto the board plane along the light into the small mask and softens it. Soft
     /// shadows need no detail: every caster throws the shadow of a box the size of its mesh. Worked out
-    /// again only when a caster, the camera, the light or the window changed.
+    /// again only when a caster, the camera, the light or the window changed. The mask covers the camera's view.
     /// </summary>
-    private void UpdateShadowMask(Camera camera, Vector3 lightDir, RenderSettings settings)
+    private void UpdateShadowMask(Camera camera, PixelBox view, Vector3 lightDir, RenderSettings settings)
     {
-        int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
-        int w = Math.Max(16, screenW / 4), h = Math.Max(16, screenH / 4);
+        int w = Math.Clamp(view.Width / 4, 16, MaxShadowMaskSide), h = Math.Clamp(view.Height / 4, 16, MaxShadowMaskSide);
         var projection = ShadowProjection(Vector3.Normalize(lightDir), settings.shadowPlaneZ);
         var toClip = camera.worldToCameraMatrix * camera.projectionMatrix;
 
@@ -521,8 +578,8 @@ internal sealed class SceneRenderer : IDisposable
         if (hash == _shadowKey && _shadowTexture.Current.Id != 0) return;
         _shadowKey = hash;
 
-        // The softness is given in pixels of a 1080-wide screen.
-        _shadowMask.Build(_list.Casters, projection * toClip, w, h, MathF.Max(1f, settings.shadowSoftness * screenW / 1080f / 4f / 2f));
+        // The softness is given in pixels of a 1080-wide view.
+        _shadowMask.Build(_list.Casters, projection * toClip, w, h, MathF.Max(1f, settings.shadowSoftness * view.Width / 1080f / 4f / 2f));
         _shadowTexture.Upload(_shadowMask);
     }
 
@@ -531,9 +588,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetShadowUniforms(Vector4 shadow)
     {
-        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _single.SetShadow(shadow, size);
-        _instanced.SetShadow(shadow, size);
+        _single.SetShadow(shadow, _viewRect);
+        _instanced.SetShadow(shadow, _viewRect);
     }
 
     /// <summary>Projects world points onto the plane z = <paramref name="planeZ"/> along <paramref name="light"/> (row vectors).</summary>

@@ -108,16 +108,16 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
-        uniform sampler2D texture1;  // the softened shadow mask, laid over the window
+        uniform sampler2D texture1;  // the softened shadow mask, laid over the camera's part of the window
         uniform vec4 shadowColor;    // rgb, and strength in alpha; 0 for surfaces that take no shadow
-        uniform vec2 screenSize;
+        uniform vec4 viewRect;       // that part in window pixels: xy its bottom left, zw its size
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 colour = base.rgb * fragLight + fragHighlight + emission.rgb;
             if (shadowColor.a > 0.0)
-                colour = mix(colour, shadowColor.rgb, texture(texture1, gl_FragCoord.xy / screenSize).r * shadowColor.a);
+                colour = mix(colour, shadowColor.rgb, texture(texture1, (gl_FragCoord.xy - viewRect.xy) / viewRect.zw).r * shadowColor.a);
             finalColor = vec4(colour, base.a);
         }
         """;
