@@ -69,13 +69,7 @@ public partial class MyTime : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!SceneSingleton.ClaimForRun(this, ref _instance)) return;
         SynchronizeTo(DeviceNow);
     }
 

@@ -71,14 +71,8 @@ public partial class BridgeController : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            // A second bridge (a reloaded scene) leaves the launch count alone: it is not a new launch.
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(gameObject);
+        // A second bridge (a reloaded scene) leaves the launch count alone: it is not a new launch.
+        if (!SceneSingleton.ClaimForRun(this, ref _instance)) return;
         amountOpen = Prefs.GetInt(AdSettingKeys.AmountOpen, 0) + 1;
         Prefs.SetInt(AdSettingKeys.AmountOpen, amountOpen);
         world.Log.Error("Amount_Open : " + amountOpen);

@@ -60,13 +60,7 @@ public class ConnectInternetManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!SceneSingleton.ClaimForRun(this, ref _instance)) return;
         StartCoroutine(FirstCheck());
     }
 

@@ -14,4 +14,22 @@ internal static class SceneSingleton
         registered is not null && !registered.IsDestroyed && World.HasCurrent && registered.gameObject.World == World.Current
             ? registered
             : null;
+
+    /// <summary>
+    /// Awake of a service that lives for the whole run: the first one registers in <paramref name="slot"/>
+    /// and is kept across scene loads; a later copy (the scene that made it was loaded again) removes its
+    /// object and returns false, so its Awake stops there.
+    /// </summary>
+    public static bool ClaimForRun<T>(T candidate, ref T? slot) where T : Behaviour
+    {
+        var live = Live(slot);
+        if (live is not null && live != candidate)
+        {
+            EngineObject.Destroy(candidate.gameObject);
+            return false;
+        }
+        slot = candidate;
+        EngineObject.DontDestroyOnLoad(candidate.gameObject);
+        return true;
+    }
 }
