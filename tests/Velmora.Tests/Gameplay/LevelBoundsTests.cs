@@ -110,4 +110,21 @@ public sealed class LevelBoundsTests : IDisposable
         var line = Assert.Single(World.Log.Recent, l => l.level == LogLevel.Error).text;
         Assert.Contains($"{padded.Length} bytes, over the limit", line);
     }
+
+    [Fact]
+    public void Play_ALevelWithAPathAMillionTimesTooLong_StartsLevelOneInstead()
+    {
+        var endless = FixtureLevels.SideBySide(2, 3);
+        endless.itemArr[1].pathPoint = [new Vector3Ser(0f, 0f, 0f), new Vector3Ser(0f, 0f, 2.5e6f)];
+        using var folder = FixtureLevels.Folder(FixtureLevels.StageTable(), (1, FixtureLevels.SideBySide(1, 3, id: 1)), (900, endless));
+        using var game = new GameSession(folder.Root);
+
+        game.Play(900);
+
+        Assert.Equal(1, game.Controller.levelData!.Id);
+        Assert.Single(game.Controller.zippers);
+        var errors = game.World.Log.Recent.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
+        Assert.Contains(errors, e => e.Contains("Data/Level_900 cannot be played: zipper 1 has a path point beyond"));
+        Assert.Contains(errors, e => e.Contains("Level 900 cannot be played; level 1 is started instead"));
+    }
 }
