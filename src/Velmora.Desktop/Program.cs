@@ -22,8 +22,17 @@ public static class Program
             output.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        using var folderLock = DataFolderLock.TryAcquire(options.DataDir ?? DataFolder.DefaultPath(), out var taken);
+        if (taken is not null)
+        {
+            Console.Error.WriteLine($"velmora: {taken}");
+            return DataFolderTakenExitCode;
+        }
         return options.Headless ? HeadlessHost.Run(options, output, input) : WindowMode.Run(options, output, input);
     }
+
+    /// <summary>Another game runs on the same data folder.</summary>
+    public const int DataFolderTakenExitCode = 4;
 
     /// <summary>Creates the world the game runs in, for either host.</summary>
     internal static World CreateWorld(LaunchOptions options, IFrameClock frameClock, IInputSource? input)
