@@ -29,10 +29,10 @@ public class ProfileInPlayTests
         using var folder = new SaveFolder();
         File.WriteAllText(folder.File("PlayerData"), "not a save file");
         using var game = new GameSession(dataPath: folder.Path);
-        game.World.RunFrames(2);
+        game.World.RunFrames(Manager.NoticeDelayFrames + 1);
 
         Assert.Equal(Manager.DamagedProfileNotice, TextNotice.instance!.currentMessage);
-        game.World.Run(2.0); // the notice rises, fades and goes
+        game.World.Run(Manager.NoticeHoldSeconds + 1.0); // the notice rises, fades and goes
         Assert.Null(TextNotice.instance.currentMessage);
         Assert.Equal(Manager.DamagedProfileNotice, game.Manager.PendingNotice); // the dump still reports it
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Velmora.Engine;
 
@@ -77,15 +78,27 @@ public partial class Manager : Behaviour
         bridge.ShowBanner();
     }
 
+    /// <summary>How long a save-data notice stays readable: a whole sentence, not a word.</summary>
+    public const float NoticeHoldSeconds = 4f;
+
+    /// <summary>Frames the game scene gets to settle first: its first frames are slow (uploads), and the notice runs on real time.</summary>
+    public const int NoticeDelayFrames = 10;
+
     /// <summary>
-    /// Shows the pending notice through the game scene's floating notice, once per run. The notice stays
-    /// pending (the dump reports it) until a caller takes it.
+    /// Shows the pending notice through the game scene's floating notice, once. The notice stays pending (the
+    /// dump reports it) until a caller takes it.
     /// </summary>
     public void ShowPendingNotice()
     {
-        if (_noticeShown || PendingNotice is null || TextNotice.instance is not { } notice) return;
+        if (_noticeShown || PendingNotice is null || TextNotice.instance is null) return;
         _noticeShown = true;
-        notice.ActiveNotice(PendingNotice);
+        StartCoroutine(ShowSoon(PendingNotice));
+    }
+
+    private static IEnumerator ShowSoon(string text)
+    {
+        for (int i = 0; i < NoticeDelayFrames; i++) yield return null;
+        TextNotice.instance?.ActiveNotice(text, NoticeHoldSeconds);
     }
 
     /// <summary>Records a line for the player; shown at once when the game scene is already up, else when it starts.</summary>

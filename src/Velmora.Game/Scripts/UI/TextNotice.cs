@@ -21,7 +21,13 @@ public class TextNotice : Behaviour
         txt?.gameObject.SetActive(false);
     }
 
-    public void ActiveNotice(string mess)
+    /// <summary>How long a message stays fully visible before it fades.</summary>
+    public const float DefaultHoldSeconds = 1.2f;
+
+    public void ActiveNotice(string mess) => ActiveNotice(mess, DefaultHoldSeconds);
+
+    /// <summary>Shows a message that stays <paramref name="holdSeconds"/> before fading (longer for a sentence the player must read).</summary>
+    public void ActiveNotice(string mess, float holdSeconds)
     {
         if (txt is null) return;
         var label = txt.transform;
@@ -37,7 +43,7 @@ public class TextNotice : Behaviour
 
         label.DOScale(1f, 0.2f).SetEase(Ease.OutBack).SetUpdate(true);
         label.DOLocalMoveY(200f, 1f).SetEase(Ease.InOutSine).SetDelay(0.38f).SetUpdate(true);
-        txt.DOFade(0f, 0.5f).SetEase(Ease.InOutSine).SetDelay(1.2f).SetUpdate(true)
+        txt.DOFade(0f, 0.5f).SetEase(Ease.InOutSine).SetDelay(holdSeconds).SetUpdate(true)
             .OnComplete(() => txt.gameObject.SetActive(false));
     }
 
