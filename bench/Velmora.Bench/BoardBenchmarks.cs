@@ -24,10 +24,7 @@ public class BoardBenchmarks
     {
         CreateGame();
         StartLevel();
-        // Contacts are still found every frame, but no wreck, win or loss ends the run.
-        _controller.gameplayStatus = GameplayStatus.Lose;
-        _controller.TotalMoves = int.MaxValue / 2;
-        foreach (var zipper in _controller.zippers) zipper.handleController!.zipper = null;
+        EveryZipperMoving.Prepare(_controller);
         for (int i = 0; i < 30; i++) FrameWhileEveryZipperMoves();
     }
 
@@ -51,9 +48,7 @@ public class BoardBenchmarks
     [Benchmark]
     public void FrameWhileEveryZipperMoves()
     {
-        // A zipper that has arrived is sent straight back, so every frame has every zipper under way.
-        foreach (var zipper in _controller.zippers)
-            if (zipper.CanMove()) zipper.Move(false);
+        EveryZipperMoving.Keep(_controller);
         _world.Step();
     }
 
