@@ -16,6 +16,9 @@ public class BoardBenchmarks
 {
     private const int LargestLevel = 7;
     private World _world = null!;
+
+    /// <summary>The world the frames step (for the allocation count).</summary>
+    internal World World => _world;
     private string _dataPath = null!;
     private GameplayController _controller = null!;
 
