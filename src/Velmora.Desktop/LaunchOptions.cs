@@ -39,6 +39,9 @@ public sealed class LaunchOptions
           --help                this text
         """;
 
+    /// <summary>Replaces the data folder with the checked, full path the run will use.</summary>
+    internal void UseDataDir(string path) => DataDir = path;
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -49,7 +52,7 @@ public sealed class LaunchOptions
             switch (arg)
             {
                 case "--headless": o.Headless = true; break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = ParseDataDir(Value()); break;
                 case "--seed": o.Seed = ParseInt(arg, Value()); break;
                 case "--now": o.Now = ParseNow(Value()); break;
                 case "--test-ads": o.TestAds = true; break;
@@ -75,8 +78,16 @@ public sealed class LaunchOptions
         bool hasOffset = text.EndsWith('Z') || System.Text.RegularExpressions.Regex.IsMatch(text, @"[+-]\d\d:?\d\d$");
         if (!hasOffset || !DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
             throw new LaunchOptionException($"--now '{text}' is not an ISO-8601 moment with an offset, e.g. 2026-12-22T09:00:00+07:00");
+        // Calendar sums (days, weeks, time zones) must stay inside what a date can hold.
+        if (now.UtcDateTime.Year is < EarliestYear or > LatestYear || now.DateTime.Year is < EarliestYear or > LatestYear)
+            throw new LaunchOptionException($"--now '{text}' is outside the years {EarliestYear} to {LatestYear} the game's clock can run from");
         return now;
     }
+
+    private const int EarliestYear = 1970, LatestYear = 9899;
+
+    private static string ParseDataDir(string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new LaunchOptionException("--data-dir needs a folder path, not an empty text") : text;
 
     private static (int, int) ParseSize(string text)
     {

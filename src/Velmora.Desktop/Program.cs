@@ -7,20 +7,27 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.In);
 
-    /// <summary>The whole program, callable from tests with their own output.</summary>
-    public static int Run(string[] args, TextWriter output, TextReader input)
+    /// <summary>The whole program, callable from tests with their own output (and, for refused command lines, their own error stream).</summary>
+    public static int Run(string[] args, TextWriter output, TextReader input, TextWriter? error = null)
     {
+        error ??= Console.Error;
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (LaunchOptionException e)
         {
-            Console.Error.WriteLine($"velmora: {e.Message}");
+            error.WriteLine($"velmora: {e.Message}");
             return 2;
         }
         if (options.ShowHelp)
         {
             output.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+        try { options.UseDataDir(DataDirCheck.Prepare(options.DataDir ?? DataFolder.DefaultPath())); }
+        catch (LaunchOptionException e)
+        {
+            error.WriteLine($"velmora: {e.Message}");
+            return 2;
         }
         return options.Headless ? HeadlessHost.Run(options, output, input) : WindowMode.Run(options, output, input);
     }
@@ -60,13 +67,8 @@ public static class Program
     internal static IEnumerable<string>? ReadScript(LaunchOptions options, TextReader input)
     {
         if (options.ScriptFile is null) return null;
-        if (options.ScriptFile == "-") return ReadAll(input);
+        if (options.ScriptFile == "-") return ScriptLines.Read(input);
         if (!File.Exists(options.ScriptFile)) throw new LaunchOptionException($"script file '{options.ScriptFile}' does not exist");
-        return File.ReadAllLines(options.ScriptFile);
-    }
-
-    private static IEnumerable<string> ReadAll(TextReader input)
-    {
-        while (input.ReadLine() is { } line) yield return line;
+        return ScriptLines.ReadFile(options.ScriptFile);
     }
 }

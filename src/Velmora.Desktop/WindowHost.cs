@@ -58,6 +58,11 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public static int Run(World world, WindowOptions options, Action<World>? beforeFrame = null, IEnumerator<bool>? frames = null, TextWriter? report = null)
     {
+        if (!DisplayCheck.HasDisplay())
+        {
+            world.Log.Error("the window could not be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset); try --headless");
+            return 3;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
