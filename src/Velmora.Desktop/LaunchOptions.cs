@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Lets a headless run reach the network (host lookups, time sources, remote settings); a window always may.</summary>
+    public bool Network { get; private set; }
+
     /// <summary>Asks the window for 4× multisampling (smoother 3D edges, much slower on software renderers).</summary>
     public bool Msaa { get; private set; }
 
@@ -36,6 +39,7 @@ public sealed class LaunchOptions
           --size WxH            window size in pixels (default 540x960)
           --scene N             start in the scene with build number N (0 loading, 1 game, 2 showcase)
           --msaa                4x multisampling (smoother 3D edges; slow on software renderers)
+          --network             let a headless run use the network (off: connectivity reads offline)
           --help                this text
         """;
 
@@ -62,6 +66,7 @@ public sealed class LaunchOptions
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                 case "--scene": o.Scene = ParseInt(arg, Value()); break;
                 case "--msaa": o.Msaa = true; break;
+                case "--network": o.Network = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new LaunchOptionException($"unknown option '{arg}' (see --help)");
             }

@@ -50,6 +50,8 @@ public static class Program
             ScreenWidth = options.Headless ? 1080 : options.Width,
             ScreenHeight = options.Headless ? 1920 : options.Height,
         });
+        // A headless run repeats and touches nothing outside the machine unless it asks to.
+        if (options.Headless && !options.Network) world.Net.GoOffline("offline: headless runs use no network without --network");
         VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds, NetworkTime = !options.Headless && options.Now is null });
         return world;
     }

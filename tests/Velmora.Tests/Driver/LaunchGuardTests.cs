@@ -76,6 +76,26 @@ public class LaunchGuardTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void HeadlessRun_LooksUpHostsOnlyWithTheNetworkOption(bool network, bool resolves)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string[] args = network ? ["--headless", "--data-dir", dir, "--network"] : ["--headless", "--data-dir", dir];
+            using var world = Program.CreateWorld(LaunchOptions.Parse(args), new Velmora.Engine.FixedFrameClock(1.0 / 60.0), new Velmora.Engine.ScriptedInput());
+            // "localhost" resolves on any machine without leaving it, so only the option decides.
+            var lookup = world.Net.Resolve("localhost");
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!lookup.isDone && DateTime.UtcNow < deadline) { Thread.Sleep(1); world.Step(); }
+            Assert.Equal(resolves, lookup.succeeded);
+            if (!resolves) Assert.Contains("--network", lookup.error);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
     [InlineData(null, null, false)]
     [InlineData("", "", false)]
     [InlineData(":0", null, true)]
