@@ -67,12 +67,19 @@ if [ "$status" -ne 0 ] || [ ! -s "$shot" ]; then
   rm -f "$log"
   exit 1
 fi
+# Without a sound card the sound library's own errors stay quiet; the game says it in one line.
+alsa=$(grep -c '^ALSA lib' "$log")
 rm -f "$log"
+if [ "$alsa" -ne 0 ]; then
+  echo "smoke-window: the sound library printed $alsa ALSA lines"
+  exit 1
+fi
 python3 scripts/check-screenshot.py "$shot" || exit 1
 
 # The real mouse: a first launch with no script, "Agree" clicked by xdotool at its place in the 540 x 960
-# window (canvas point 744, 1310 at half scale). The game is built already, so the window opens quickly.
-DISPLAY=$display timeout 120 dotnet run --no-build --project src/Velmora.Desktop -- \
+# window (canvas point 744, 1310 at half scale). The first run built the game, so the window opens quickly.
+# Started directly (not through "dotnet run") so it can be ended as soon as the check is done.
+DISPLAY=$display timeout 120 dotnet src/Velmora.Desktop/bin/Debug/net10.0/Velmora.Desktop.dll \
   --data-dir "$clickdata" --frames 900 >/dev/null 2>&1 &
 game=$!
 window=$(DISPLAY=$display timeout 60 xdotool search --sync --name '^Velmora$' | head -n 1)
