@@ -23,7 +23,12 @@ public static class Program
             output.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        try { options.UseDataDir(DataDirCheck.Prepare(options.DataDir ?? DataFolder.DefaultPath())); }
+        try
+        {
+            options.UseDataDir(options.DataDir is { } given
+                ? DataDirCheck.Prepare(given, "--data-dir")
+                : DataDirCheck.Prepare(DataFolder.DefaultPath(), "the default data folder"));
+        }
         catch (LaunchOptionException e)
         {
             error.WriteLine($"velmora: {e.Message}");
