@@ -18,18 +18,22 @@ internal static unsafe class GlfwEventHook
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibMouseButton;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> _raylibKey;
 
-    /// <summary>Raised for each mouse button event: the button (0 left) and whether it went down.</summary>
-    public static event Action<int, bool>? MouseButton;
+    private static Action<int, bool>? _mouseButton, _key;
+    private static IntPtr _hookedWindow;
 
-    /// <summary>Raised for each key event: Raylib's key code (GLFW's) and whether it went down.</summary>
-    public static event Action<int, bool>? Key;
+    /// <summary>True while the window that is open now has the hook (a later window needs <see cref="Install"/> again).</summary>
+    public static bool IsInstalled => _hookedWindow != IntPtr.Zero && _hookedWindow == (IntPtr)Raylib.GetWindowHandle();
 
-    public static bool IsInstalled { get; private set; }
-
-    /// <summary>Hooks the open window's events; false (with the reason) when the library gives no way to.</summary>
-    public static bool Install(out string reason)
+    /// <summary>
+    /// Hooks the open window's events: <paramref name="mouseButton"/> hears each button (0 left) and whether it went
+    /// down, <paramref name="key"/> each key by Raylib's code (GLFW's). They replace the handlers of an earlier call.
+    /// False (with the reason) when the library gives no way to.
+    /// </summary>
+    public static bool Install(Action<int, bool> mouseButton, Action<int, bool> key, out string reason)
     {
         reason = string.Empty;
+        _mouseButton = mouseButton;
+        _key = key;
         if (IsInstalled) return true;
         if (!OperatingSystem.IsLinux()) { reason = "only the Linux build finds the windowing library's event setters"; return false; }
         var path = LoadedLibraryPath("libraylib.so");
@@ -51,7 +55,7 @@ internal static unsafe class GlfwEventHook
         if (window == IntPtr.Zero) { reason = "no window is open"; return false; }
         _raylibMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouseButton(window, &OnMouseButton);
         _raylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, &OnKey);
-        IsInstalled = true;
+        _hookedWindow = window;
         return true;
     }
 
@@ -72,14 +76,14 @@ internal static unsafe class GlfwEventHook
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(IntPtr window, int button, int action, int mods)
     {
-        if (action is Press or Release) Raise(MouseButton, button, action == Press);
+        if (action is Press or Release) Raise(_mouseButton, button, action == Press);
         if (_raylibMouseButton != null) _raylibMouseButton(window, button, action, mods);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
-        if (action is Press or Release) Raise(Key, key, action == Press);
+        if (action is Press or Release) Raise(_key, key, action == Press);
         if (_raylibKey != null) _raylibKey(window, key, scancode, action, mods);
     }
 

@@ -15,10 +15,11 @@ internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
     private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _wasHeld = new();
     private readonly System.Text.StringBuilder _typed = new();
     private readonly PressQueue _pointer = new();
     private readonly Dictionary<int, (KeyCode code, PressQueue presses)> _keys = Keys.ToDictionary(k => (int)k.key, k => (k.code, new PressQueue()));
-    private bool _hookTried;
+    private bool _hookTried, _hooked;
 
     /// <summary>Where the one line goes when events cannot be heard as they happen.</summary>
     public Velmora.Engine.Log? Log { get; set; }
@@ -26,9 +27,11 @@ internal sealed class RaylibInput : IInputSource
     public InputFrame Sample()
     {
         var mouse = Raylib.GetMousePosition();
-        if (!_hookTried) TryHook();
-        if (!GlfwEventHook.IsInstalled) RecordSampled();
+        if (!_hooked && !_hookTried) TryHook();
+        if (!_hooked) RecordSampled();
         bool held = _pointer.Next();
+        _wasHeld.Clear();
+        _wasHeld.UnionWith(_held);
         _held.Clear();
         foreach (var (code, presses) in _keys.Values)
             if (presses.Next()) _held.Add(code);
@@ -36,8 +39,8 @@ internal sealed class RaylibInput : IInputSource
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) _typed.Append(char.ConvertFromUtf32(c));
         // Backspace and Return arrive as keys; engines report them in the typed text too.
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) _typed.Append('\n');
+        if (WentDown(KeyCode.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+        if (WentDown(KeyCode.Return) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) _typed.Append('\n');
         return new InputFrame
         {
             PointerHeld = held,
@@ -49,15 +52,16 @@ internal sealed class RaylibInput : IInputSource
         };
     }
 
+    private bool WentDown(KeyCode key) => _held.Contains(key) && !_wasHeld.Contains(key);
+
     private void TryHook()
     {
         _hookTried = true;
-        if (GlfwEventHook.Install(out var reason))
-        {
-            GlfwEventHook.MouseButton += (button, down) => { if (button == (int)MouseButton.Left) _pointer.Record(down); };
-            GlfwEventHook.Key += (key, down) => { if (_keys.TryGetValue(key, out var k)) k.presses.Record(down); };
-        }
-        else Log?.Info($"input: events are sampled once a frame ({reason}); a click shorter than a frame counts only for keys");
+        _hooked = GlfwEventHook.Install(
+            (button, down) => { if (button == (int)MouseButton.Left) _pointer.Record(down); },
+            (key, down) => { if (_keys.TryGetValue(key, out var k)) k.presses.Record(down); },
+            out var reason);
+        if (!_hooked) Log?.Info($"input: events are sampled once a frame ({reason}); a click shorter than a frame counts only for keys");
     }
 
     /// <summary>Without the hook: the held state now, after any key Raylib saw pressed since the last frame.</summary>
