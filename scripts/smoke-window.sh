@@ -4,7 +4,8 @@
 # scene and level 1 in play, save a screenshot of the board), then checks the picture is not blank.
 # Exit 0 on success, 1 with a one-line reason otherwise.
 # A second launch then plays the window with its own mouse: xdotool clicks "Agree" with a zero-length
-# click (press and release between two frames), and the game must go on to level 1.
+# click (press and release between two frames), the game must go on to level 1, and a zero-length F11
+# tap must make the window fill the screen.
 # Needs: Xvfb, xdotool, Mesa's software OpenGL (libgl1, libglx-mesa0, libgl1-mesa-dri), python3, the .NET SDK.
 # Usage: scripts/smoke-window.sh [SCREENSHOT.png]
 set -uo pipefail
@@ -95,6 +96,15 @@ for _ in $(seq 1 30); do
   grep -q 'level_start_001' "$clickdata/velmora.log" 2>/dev/null && break
   sleep 1
 done
+# A zero-length F11 tap fills the screen (1280 pixels wide here).
+fullscreen=""
+if [ -n "$agreed" ]; then
+  DISPLAY=$display xdotool key --window "$window" F11
+  for _ in $(seq 1 10); do
+    sleep 0.5
+    if DISPLAY=$display xdotool getwindowgeometry "$window" 2>/dev/null | grep -q 'Geometry: 1280x'; then fullscreen=yes; break; fi
+  done
+fi
 kill "$game" 2>/dev/null
 wait "$game" 2>/dev/null
 if [ -z "$agreed" ]; then
@@ -105,4 +115,8 @@ if ! grep -q 'level_start_001' "$clickdata/velmora.log"; then
   echo "smoke-window: after \"Agree\" the game did not go on to level 1"
   exit 1
 fi
-echo "smoke-window: zero-length click on \"Agree\" taken; level 1 started"
+if [ -z "$fullscreen" ]; then
+  echo "smoke-window: a zero-length F11 tap did not make the window fill the screen"
+  exit 1
+fi
+echo "smoke-window: zero-length click on \"Agree\" taken, level 1 started, a short F11 tap filled the screen"
