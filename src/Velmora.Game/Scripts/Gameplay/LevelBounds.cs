@@ -16,7 +16,7 @@ public static class LevelBounds
     public const float MaxPathLength = 50f;
 
     public const int MaxPathPoints = 64;
-    public const int MaxZippers = 64;
+    public const int MaxZippers = 100;
     public const int MaxObstacles = 256;
     public const int MaxWalkers = 64;
 
