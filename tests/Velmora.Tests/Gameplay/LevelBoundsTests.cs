@@ -25,15 +25,15 @@ public sealed class LevelBoundsTests : IDisposable
     /// <summary>Each case breaks one bound by a little; the reason names what is too big.</summary>
     public static TheoryData<string, string> OutOfBounds => new()
     {
-        { "zippers", "65 zippers" },
-        { "points", "65 path points" },
+        { "zippers", $"{LevelBounds.MaxZippers + 1} zippers" },
+        { "points", $"{LevelBounds.MaxPathPoints + 1} path points" },
         { "path length", "path is 50.5 units long" },
         { "path point far", "path point beyond" },
         { "zipper far", "zipper 0 stands beyond" },
         { "camera far", "cameraPos is beyond" },
         { "camera size", "camera size 101" },
-        { "obstacles", "257 obstacles" },
-        { "walkers", "65 walkers" },
+        { "obstacles", $"{LevelBounds.MaxObstacles + 1} obstacles" },
+        { "walkers", $"{LevelBounds.MaxWalkers + 1} walkers" },
         { "walker far", "walker 0 reaches beyond" },
         { "walker long", "walker 0 reaches beyond" },
         { "walker fast", "walker 0 walks at -51" },
