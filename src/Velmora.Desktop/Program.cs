@@ -42,6 +42,7 @@ public static class Program
             Input = input,
             ScreenWidth = options.Headless ? 1080 : options.Width,
             ScreenHeight = options.Headless ? 1920 : options.Height,
+            AppIdentifier = VelmoraGame.AppIdentifier,
         });
         VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds, NetworkTime = !options.Headless && options.Now is null });
         return world;
