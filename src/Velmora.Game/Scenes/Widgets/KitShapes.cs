@@ -7,12 +7,26 @@ public static partial class Kit
 {
     /// <summary>A plain shape in one colour that lets taps through.</summary>
     public static Image Shape(Transform parent, string name, Color color, ImageShape shape, float radius = 0f)
+        => Paint(Node(parent, name), color, shape, radius);
+
+    /// <summary>Gives an object a shape in one colour that lets taps through.</summary>
+    public static Image Paint(GameObject go, Color color, ImageShape shape = ImageShape.Rectangle, float radius = 0f)
     {
-        var image = Node(parent, name).AddComponent<Image>();
+        var image = go.AddComponent<Image>();
         image.shape = shape;
         image.cornerRadius = radius;
         image.color = color;
         image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Gives an object a shape with a top-to-bottom gradient that lets taps through.</summary>
+    public static Image Gradient(GameObject go, Color top, Color bottom, ImageShape shape = ImageShape.Rectangle, float radius = 0f)
+    {
+        var image = Paint(go, Color.white, shape, radius);
+        image.useGradient = true;
+        image.gradientTop = top;
+        image.gradientBottom = bottom;
         return image;
     }
 
@@ -31,12 +45,8 @@ public static partial class Kit
     /// <summary>A rounded gradient panel with the given shadow (none when null).</summary>
     public static Image Panel(Transform parent, string name, Swatch face, float radius, ShadowLook? shadow)
     {
-        var image = Node(parent, name).AddComponent<Image>();
-        image.shape = ImageShape.RoundedRectangle;
-        image.cornerRadius = radius;
-        image.useGradient = true;
-        image.gradientTop = face.top;
-        image.gradientBottom = face.bottom;
+        var image = Gradient(Node(parent, name), face.top, face.bottom, ImageShape.RoundedRectangle, radius);
+        image.raycastTarget = true; // a panel keeps taps off what lies under it
         shadow?.ApplyTo(image);
         return image;
     }
