@@ -39,12 +39,11 @@ public static partial class Kit
     public static RectTransform Place(GameObject go, Spot at, Vector2 size) => Place(go, at.anchor, at.position, size);
 
     /// <summary>An empty object of <paramref name="size"/> at a spot of its parent.</summary>
-    public static GameObject Box(Transform parent, string name, Spot at, Vector2 size)
-    {
-        var go = Node(parent, name);
-        Place(go, at, size);
-        return go;
-    }
+    public static GameObject Box(Transform parent, string name, Spot at, Vector2 size) => Rect(parent, name, at, size).gameObject;
+
+    /// <summary>An empty rectangle of <paramref name="size"/> at a spot of its parent, turning about <paramref name="pivot"/> (its centre when not given).</summary>
+    public static RectTransform Rect(Transform parent, string name, Spot at, Vector2 size, Vector2? pivot = null)
+        => Place(Node(parent, name), at.anchor, at.position, size, pivot);
 
     /// <summary>An empty object filling its parent.</summary>
     public static GameObject Layer(Transform parent, string name, float inset = 0f)

@@ -26,6 +26,26 @@ public static partial class Kit
         return button;
     }
 
+    /// <summary>
+    /// A glossy pill button: a gradient face with rounded ends, a soft shadow, a light rim, a highlight across its
+    /// upper half and a white caption with a soft emboss; it darkens a little while pressed.
+    /// </summary>
+    public static Button PillButton(Transform parent, string name, string caption, Swatch face, Spot at, Vector2 size, int textSize)
+    {
+        var rt = Rect(parent, name, at, size);
+        Outline(Face(rt.gameObject, face, ImageShape.RoundedRectangle, size.Y / 2, Theme.SoftShadow), new Color(1, 1, 1, 0.55f), 5f);
+        // The highlight makes it read as a raised, shiny button.
+        var gloss = Rect(rt, "Gloss", Spot.Top(-size.Y * 0.27f), new Vector2(size.X - 40, size.Y * 0.36f));
+        Face(gloss.gameObject, new Swatch(new Color(1, 1, 1, 0.42f), new Color(1, 1, 1, 0.04f)), ImageShape.RoundedRectangle, size.Y * 0.18f).raycastTarget = false;
+        Shadow(Label(rt, "Label", caption, textSize, Color.white, wrap: false), Theme.SoftEmboss);
+        var button = rt.gameObject.AddComponent<Button>();
+        var colours = ColorBlock.defaultColorBlock;
+        colours.pressedColor = new Color(0.82f, 0.82f, 0.86f);
+        colours.highlightedColor = new Color(1f, 1f, 1f);
+        button.colors = colours;
+        return button;
+    }
+
     /// <summary>The small square "X" button in a dialog's top right corner.</summary>
     public static Button CloseButton(Transform dialog, Action onClick)
         => BigButton(dialog, "ButtonClose", "X", Theme.Pink, onClick, Spot.TopRight(-20f, -20f), new Vector2(96f, 96f), 52);

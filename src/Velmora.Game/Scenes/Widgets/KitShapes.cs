@@ -20,6 +20,14 @@ public static partial class Kit
         return image;
     }
 
+    /// <summary>Gives an object a rounded face in one colour that takes taps.</summary>
+    public static Image Tint(GameObject go, Color color, float radius)
+    {
+        var image = Paint(go, color, ImageShape.RoundedRectangle, radius);
+        image.raycastTarget = true;
+        return image;
+    }
+
     /// <summary>Gives an object a shape with a top-to-bottom gradient that lets taps through.</summary>
     public static Image Gradient(GameObject go, Color top, Color bottom, ImageShape shape = ImageShape.Rectangle, float radius = 0f)
     {
@@ -44,9 +52,13 @@ public static partial class Kit
 
     /// <summary>A rounded gradient panel with the given shadow (none when null).</summary>
     public static Image Panel(Transform parent, string name, Swatch face, float radius, ShadowLook? shadow)
+        => Face(Node(parent, name), face, ImageShape.RoundedRectangle, radius, shadow);
+
+    /// <summary>Gives an object a gradient face that takes taps (a panel, a round button), with an optional shadow.</summary>
+    public static Image Face(GameObject go, Swatch face, ImageShape shape, float radius = 0f, ShadowLook? shadow = null)
     {
-        var image = Gradient(Node(parent, name), face.top, face.bottom, ImageShape.RoundedRectangle, radius);
-        image.raycastTarget = true; // a panel keeps taps off what lies under it
+        var image = Gradient(go, face.top, face.bottom, shape, radius);
+        image.raycastTarget = true; // a face keeps taps off what lies under it
         shadow?.ApplyTo(image);
         return image;
     }
@@ -82,9 +94,18 @@ public static partial class Kit
 
     /// <summary>A label filling its parent: bold and centred unless told otherwise, letting taps through.</summary>
     public static Text Label(Transform parent, string name, string text, int size, Color color, bool bold = true,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true)
     {
         var go = Node(parent, name);
+        var label = Write(go, text, size, color, bold, alignment, wrap);
+        Fill(go);
+        return label;
+    }
+
+    /// <summary>Gives an object text: bold and centred unless told otherwise, wrapping at its width unless <paramref name="wrap"/> is false.</summary>
+    public static Text Write(GameObject go, string text, int size, Color color, bool bold = true,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true)
+    {
         var label = go.AddComponent<Text>();
         label.text = text;
         label.fontSize = size;
@@ -92,8 +113,7 @@ public static partial class Kit
         label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         label.alignment = alignment;
         label.raycastTarget = false;
-        label.horizontalOverflow = HorizontalWrapMode.Wrap;
-        Fill(go);
+        label.horizontalOverflow = wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
         return label;
     }
 

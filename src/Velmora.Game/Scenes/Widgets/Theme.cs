@@ -29,6 +29,8 @@ public static class Theme
     public static readonly Color Ink = Color.FromHex("#3B2156");
     public static readonly Color Cream = Color.FromHex("#FFF7E8");
     public static readonly Color Dim = new(0.12f, 0.05f, 0.2f, 0.62f);
+    /// <summary>The showcase's dark text: a deep blue.</summary>
+    public static readonly Color InkBlue = Color.FromHex("#2B2D5C");
 
     public static readonly Swatch Violet = new(Color.FromHex("#8E44FF"), Color.FromHex("#5B2A86"));
     public static readonly Swatch Pink = new(Color.FromHex("#FF5A8A"), Color.FromHex("#E0335F"));
@@ -47,6 +49,8 @@ public static class Theme
     public static readonly ShadowLook PanelShadow = new(new Color(0.15f, 0.05f, 0.25f, 0.38f), new Vector2(0f, -12f), 22f);
     /// <summary>Under the showcase's panels: bluer and lighter.</summary>
     public static readonly ShadowLook SoftShadow = new(new Color(0.1f, 0.08f, 0.3f, 0.28f), new Vector2(0f, -10f), 22f);
+    /// <summary>The soft emboss under the showcase's captions.</summary>
+    public static readonly ShadowLook SoftEmboss = new(new Color(0.15f, 0.1f, 0.35f, 0.45f), new Vector2(0f, -6f), 12f);
     /// <summary>The hard emboss under white captions on a coloured face.</summary>
     public static readonly ShadowLook CaptionEmboss = new(new Color(0f, 0f, 0f, 0.3f), new Vector2(0f, -4f), 0f);
     /// <summary>The emboss under a dialog's title on its ribbon.</summary>
