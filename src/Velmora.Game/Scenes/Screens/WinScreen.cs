@@ -7,12 +7,11 @@ internal static class WinScreen
 {
     public static void Build(ScreenContext context)
     {
-        var (win, panel) = Kit.Screen<UIWin>(context.canvas, "pnlWin");
+        // A light dim, so the confetti behind the card still sparkles.
+        var (win, panel, card, _) = Kit.DialogScreen<UIWin>(context.canvas, "pnlWin", "DialogWin", new Vector2(900f, 880f), "Level Complete!",
+            Theme.Gold, Theme.Dim.WithAlpha(0.4f));
         win.pnlWin = panel;
         win.canvasGroup = panel.AddComponent<CanvasGroup>();
-        // A light dim, so the confetti behind the card still sparkles.
-        Kit.DimLayer(panel.transform, "Dim", Theme.Dim.WithAlpha(0.4f));
-        var (card, _) = Kit.DialogFrame(panel.transform, "DialogWin", new Vector2(900f, 880f), "Level Complete!", Theme.Gold);
         var c = card.transform;
 
         // Three stars over the reward, the middle one larger and higher.

@@ -65,4 +65,20 @@ public static partial class Kit
         panel.SetActive(false);
         return (screen, panel);
     }
+
+    /// <summary>The parts of a dialog screen its builder fills in and wires to the screen's script.</summary>
+    public readonly record struct DialogScreenParts<T>(T screen, GameObject panel, Image frame, Text title) where T : UIScreen;
+
+    /// <summary>
+    /// A dialog screen of the hub: its panel (hidden) holding a dim layer of <paramref name="dim"/> (the theme's
+    /// dim when not given) and a dialog frame named <paramref name="frameName"/> with its ribbon and title.
+    /// </summary>
+    public static DialogScreenParts<T> DialogScreen<T>(Transform canvas, string panelName, string frameName, Vector2 size, string title,
+        Swatch ribbon, Color? dim = null) where T : UIScreen, new()
+    {
+        var (screen, panel) = Screen<T>(canvas, panelName);
+        DimLayer(panel.transform, "Dim", dim ?? Theme.Dim);
+        var (frame, text) = DialogFrame(panel.transform, frameName, size, title, ribbon);
+        return new DialogScreenParts<T>(screen, panel, frame, text);
+    }
 }
