@@ -65,12 +65,7 @@ internal static class LoadingScreenArt
         return new Parts(root, caption, percent, bar, gloss);
     }
 
-    private static void Emboss(Text label, Color shade)
-    {
-        label.shadowColor = shade.WithAlpha(0.55f);
-        label.shadowOffset = new Vector2(0f, -6f);
-        label.shadowSoftness = 0f;
-    }
+    private static void Emboss(Text label, Color shade) => Kit.Shadow(label, new ShadowLook(shade.WithAlpha(0.55f), new Vector2(0f, -6f), 0f));
 
     // ---- backdrop ----
 
@@ -242,14 +237,7 @@ internal static class LoadingScreenArt
         return (slider, gloss, tab);
     }
 
-    private static Transform Inset(Transform parent, string name)
-    {
-        var area = Kit.Node(parent, name);
-        var rt = Kit.Fill(area);
-        rt.offsetMin = new Vector2(BarInset, BarInset);
-        rt.offsetMax = new Vector2(-BarInset, -BarInset);
-        return area.transform;
-    }
+    private static Transform Inset(Transform parent, string name) => Kit.Layer(parent, name, BarInset).transform;
 
     /// <summary>A zipper slider in warm metal with its tab hanging below on a pivot at the slider's bottom edge.</summary>
     private static (GameObject handle, Transform tab) PullTab(Transform parent, Vector2 position, float scale)
