@@ -55,6 +55,7 @@ internal static class GameSceneBuilder
         var screens = GameCanvas.Build(world, cam, Screens);
         controller.canvas = screens.canvas;
         controller.handTutorial = screens.handTutorial;
+        FloatingNoticeBuilder.Build(world);
     }
 
     private static Camera BuildCamera(World world)
