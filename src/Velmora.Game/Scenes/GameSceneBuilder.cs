@@ -20,7 +20,8 @@ internal static class GameSceneBuilder
         LoseScreen.Build,
         DailyBonusScreen.Build,
         LuckySpinScreen.Build,
-        FadeScreen.Build, // on its own canvas, above everything
+        FadeScreen.Build, // on its own canvas, above the screens
+        FloatingNoticeScreen.Build, // on its own canvas, above the fade
     ];
 
     public static void Build(World world)
@@ -55,7 +56,6 @@ internal static class GameSceneBuilder
         var screens = GameCanvas.Build(world, cam, Screens);
         controller.canvas = screens.canvas;
         controller.handTutorial = screens.handTutorial;
-        FloatingNoticeBuilder.Build(world);
     }
 
     private static Camera BuildCamera(World world)
