@@ -17,6 +17,9 @@ public class UIDailyBonus : UIScreen
 
     public override Action? BackAction => OnClickButtonClose;
 
+    /// <summary>A reward waits to be claimed (the home screen's badge). This greeting has none; the seven-day bonus answers it.</summary>
+    public bool hasRewardWaiting => false;
+
     public void DisplayPanelDailyBonus(bool enable, bool isAutoShow, Action? onClose)
     {
         if (!enable)
