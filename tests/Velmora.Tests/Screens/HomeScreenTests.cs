@@ -26,11 +26,14 @@ public class HomeScreenTests
         using var folder = new SaveFolder();
         using var game = StartAtLevel(folder, 12);
 
-        game.Run("until screen UIHome 2", "read txtButtonPlay");
+        game.Run("until screen UIHome 2", "read txtButtonPlay", "read UIHome/pnlHome/ButtonPlay/txtButtonPlay");
 
-        using var reading = JsonDocument.Parse(game.OutputLines()[^1]);
+        var lines = game.OutputLines();
+        using var reading = JsonDocument.Parse(lines[^2]);
         Assert.Equal("txtButtonPlay", reading.RootElement.GetProperty("name").GetString());
         Assert.Equal("Level 12", reading.RootElement.GetProperty("text").GetString());
+        using var byPath = JsonDocument.Parse(lines[^1]);
+        Assert.Equal("Level 12", byPath.RootElement.GetProperty("text").GetString());
     }
 
     [Fact]
