@@ -114,6 +114,7 @@ internal static class ScreenKit
         Place(face.gameObject, anchor, position, size);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
+        button.onClick.AddListener(() => AudioController.instance?.PlaySoundButtonClick());
         button.onClick.AddListener(onClick);
         // A glossy band across the upper half of the face.
         var shine = Shape(world, face.transform, "Shine", new Color(1f, 1f, 1f, 0.22f), ImageShape.RoundedRectangle, size.Y * 0.2f);

@@ -39,6 +39,7 @@ public static class VelmoraGame
         world.Scenes.Register(GameSceneBuildIndex, GameSceneName, GameSceneBuilder.Build);
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         BoardTemplates.Register(world);
+        GameSounds.Register(world);
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ public class UIHome : UIScreen
                 canvasGroup.alpha = 1f;
             }
             pnlHome.SetActive(true);
+            AudioController.instance?.PlayMenuMusic();
             return;
         }
         if (canvasGroup is null)

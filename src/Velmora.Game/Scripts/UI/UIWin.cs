@@ -43,6 +43,7 @@ public class UIWin : UIScreen
         }
 
         AudioController.instance?.PlaySoundWin();
+        AudioController.instance?.PlaySoundFirework();
         if (effectFireWork is not null)
         {
             effectFireWork.gameObject.SetActive(true);
