@@ -105,6 +105,7 @@ public sealed class WindowHost : IDisposable
                 if (_options.ScreenshotFile is not null && _frame + 1 == (_options.Frames ?? 60)) _pendingScreenshot = _options.ScreenshotFile;
 
                 _world.Step();
+                _audio.Update(_world);
 
                 if (_options.BenchSeconds is { } seconds)
                 {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Engine;
 
 /// <summary>
@@ -76,12 +78,24 @@ public sealed class AudioSource : Behaviour
         isPaused = false;
     }
 
+    private static readonly ConditionalWeakTable<World, List<AudioSource>> EnabledByWorld = new();
+
+    /// <summary>The world's enabled sources, in the order they were enabled: what the audio device plays.</summary>
+    public static IReadOnlyList<AudioSource> Enabled(World world) =>
+        EnabledByWorld.TryGetValue(world, out var sources) ? sources : [];
+
     protected override void Awake()
     {
         if (playOnAwake) Play();
     }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnEnable() => EnabledByWorld.GetValue(world, _ => []).Add(this);
+
+    protected override void OnDisable()
+    {
+        Stop();
+        if (EnabledByWorld.TryGetValue(world, out var sources)) sources.Remove(this);
+    }
 }
 
 /// <summary>A one-shot asked of an <see cref="AudioSource"/>: its clip and its volume relative to the source.</summary>

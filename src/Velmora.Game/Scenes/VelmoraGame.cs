@@ -66,6 +66,7 @@ public static class VelmoraGame
         dump.Set("notice", () => Manager.instance?.PendingNotice);
         runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
         GameDriver.Install(world, runner);
+        SoundDriver.Install(world, runner);
         return runner;
     }
 }
