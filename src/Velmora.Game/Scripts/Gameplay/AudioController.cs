@@ -79,12 +79,7 @@ public class AudioController : Behaviour
             source.volume = target;
             return;
         }
-        // Unmuting lifts the mute flag only when the fade ends, as muting sets it then: the fade itself is heard either way.
-        if (!isMuteMusic && source.mute)
-        {
-            source.volume = 0f;
-            source.mute = false;
-        }
+        // The mute flag follows only when the fade ends, both ways.
         bool mute = isMuteMusic;
         _musicFade = DOTween.To(() => source.volume, v => source.volume = v, target, MusicFadeSeconds)
             .SetUpdate(true)
