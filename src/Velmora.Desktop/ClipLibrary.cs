@@ -5,7 +5,7 @@ namespace Velmora.Desktop;
 
 /// <summary>
 /// The game's synthesised clips, rendered on worker threads when the audio device opens so start-up
-/// does not wait for them: the short effects first, then the music. A clip asked for before it is
+/// does not wait for them: the short effects first, then the loops. A clip asked for before it is
 /// ready is simply not heard yet. A recipe that fails is logged once and stays silent.
 /// </summary>
 internal sealed class ClipLibrary
@@ -18,8 +18,15 @@ internal sealed class ClipLibrary
     {
         _log = log;
         foreach (var clip in clips) _known.Add(clip.path);
-        var ordered = clips.OrderBy(c => c.seconds).ToArray();
-        Rendering = Task.Run(() => Parallel.ForEach(ordered, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) }, Render));
+        // The effects (a fraction of a second in all) on two threads, then the loops one at a time on one,
+        // so the start-up keeps the rest of the machine.
+        var effects = clips.Where(c => !c.loop).ToArray();
+        var loops = clips.Where(c => c.loop).OrderBy(c => c.seconds).ToArray();
+        Rendering = Task.Run(() =>
+        {
+            Parallel.ForEach(effects, new ParallelOptions { MaxDegreeOfParallelism = 2 }, Render);
+            foreach (var loop in loops) Render(loop);
+        });
     }
 
     /// <summary>Ends when every clip is rendered.</summary>

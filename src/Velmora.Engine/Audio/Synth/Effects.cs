@@ -11,7 +11,7 @@ public sealed class Echo(double delaySeconds, float feedback, float mix)
     {
         float delayed = _line[_at];
         _line[_at] = x + _darken.Process(delayed) * feedback;
-        _at = (_at + 1) % _line.Length;
+        if (++_at == _line.Length) _at = 0;
         return x + delayed * mix;
     }
 }
@@ -53,7 +53,7 @@ public sealed class Reverb
             float y = line[_combAt[c]];
             _combDamp[c] += 0.35f * (y - _combDamp[c]);
             line[_combAt[c]] = x + _combDamp[c] * _feedback;
-            _combAt[c] = (_combAt[c] + 1) % line.Length;
+            if (++_combAt[c] == line.Length) _combAt[c] = 0;
             wet += y;
         }
         wet *= 0.25f;
@@ -63,7 +63,7 @@ public sealed class Reverb
             float delayed = line[_allPassAt[a]];
             float input = wet + delayed * 0.5f;
             line[_allPassAt[a]] = input;
-            _allPassAt[a] = (_allPassAt[a] + 1) % line.Length;
+            if (++_allPassAt[a] == line.Length) _allPassAt[a] = 0;
             wet = delayed - input * 0.5f;
         }
         return x * (1 - _mix) + wet * _mix;

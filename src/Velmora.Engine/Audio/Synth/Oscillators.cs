@@ -53,3 +53,57 @@ public sealed class Noise
         return _state / (float)uint.MaxValue * 2f - 1f;
     }
 }
+
+/// <summary>
+/// A sine of fixed frequency by rotation (two multiplies a sample instead of a call to Sin), for voices
+/// that hold many partials; renormalised now and then so it neither grows nor fades.
+/// </summary>
+public struct SineOscillator
+{
+    private double _cos, _sin;
+    private readonly double _stepCos, _stepSin;
+    private int _sinceNormalised;
+
+    public SineOscillator(double hz, double startPhase = 0)
+    {
+        double step = 2 * Math.PI * hz / SynthBuffer.SampleRate;
+        _stepCos = Math.Cos(step);
+        _stepSin = Math.Sin(step);
+        _cos = Math.Cos(2 * Math.PI * startPhase);
+        _sin = Math.Sin(2 * Math.PI * startPhase);
+        _sinceNormalised = 0;
+    }
+
+    /// <summary>The current sample, then one step on.</summary>
+    public float Next()
+    {
+        float value = (float)_sin;
+        double c = _cos * _stepCos - _sin * _stepSin;
+        _sin = _sin * _stepCos + _cos * _stepSin;
+        _cos = c;
+        if (++_sinceNormalised == 1024)
+        {
+            double k = 1 / Math.Sqrt(_cos * _cos + _sin * _sin);
+            _cos *= k;
+            _sin *= k;
+            _sinceNormalised = 0;
+        }
+        return value;
+    }
+}
+
+/// <summary>An exponential fall by multiplication: halves every <c>halfLife</c> seconds after a linear rise over <c>attack</c>.</summary>
+public struct DecayEnvelope(double attack, double halfLife)
+{
+    private readonly double _attackSamples = Math.Max(1, attack * SynthBuffer.SampleRate);
+    private readonly double _factor = Math.Pow(0.5, 1.0 / (halfLife * SynthBuffer.SampleRate));
+    private double _level = 1;
+    private int _at;
+
+    public float Next()
+    {
+        if (_at < _attackSamples) return (float)(_at++ / _attackSamples);
+        _level *= _factor;
+        return (float)_level;
+    }
+}

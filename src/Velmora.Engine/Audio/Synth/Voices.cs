@@ -10,13 +10,18 @@ public static class Voices
     public static float[] Bell(double hz, double ringSeconds = 1.2, float brightness = 0.5f)
     {
         var output = new float[SynthBuffer.SamplesFor(ringSeconds)];
+        var body = new SineOscillator(hz);
+        var partial = new SineOscillator(hz * 2.76);
+        var shimmer = new SineOscillator(hz * 5.4);
+        var bodyLevel = new DecayEnvelope(0.002, ringSeconds * 0.22);
+        var partialLevel = new DecayEnvelope(0.001, ringSeconds * 0.08);
+        var shimmerLevel = new DecayEnvelope(0.001, ringSeconds * 0.03);
         for (int i = 0; i < output.Length; i++)
         {
-            double t = (double)i / SynthBuffer.SampleRate;
-            float body = Oscillators.Sine(hz * t) * Percussive.At(t, 0.002, ringSeconds * 0.22);
-            float partial = Oscillators.Sine(hz * 2.76 * t) * Percussive.At(t, 0.001, ringSeconds * 0.08) * brightness;
-            float shimmer = Oscillators.Sine(hz * 5.4 * t) * Percussive.At(t, 0.001, ringSeconds * 0.03) * brightness * 0.4f;
-            output[i] = (body + partial + shimmer) * 0.6f * EndFade(i, output.Length);
+            float sum = body.Next() * bodyLevel.Next()
+                        + partial.Next() * partialLevel.Next() * brightness
+                        + shimmer.Next() * shimmerLevel.Next() * brightness * 0.4f;
+            output[i] = sum * 0.6f * EndFade(i, output.Length);
         }
         return output;
     }
@@ -47,11 +52,15 @@ public static class Voices
     {
         var output = new float[SynthBuffer.SamplesFor(envelope.Length(held))];
         var filter = new OnePoleLowPass(cutoffHz);
+        var sub = new SineOscillator(hz * 0.5);
+        double step1 = hz * 1.003 / SynthBuffer.SampleRate, step2 = hz * 0.997 / SynthBuffer.SampleRate;
+        double phase1 = 0, phase2 = 0.3;
         for (int i = 0; i < output.Length; i++)
         {
             double t = (double)i / SynthBuffer.SampleRate;
-            float wave = Oscillators.Triangle(hz * 1.003 * t) + Oscillators.Triangle(hz * 0.997 * t + 0.3)
-                         + 0.6f * Oscillators.Sine(hz * 0.5 * t);
+            if ((phase1 += step1) >= 1) phase1 -= 1;
+            if ((phase2 += step2) >= 1) phase2 -= 1;
+            float wave = Oscillators.Triangle(phase1) + Oscillators.Triangle(phase2) + 0.6f * sub.Next();
             output[i] = filter.Process(wave * 0.3f) * envelope.At(t, held);
         }
         return output;
@@ -62,10 +71,12 @@ public static class Voices
     {
         var envelope = new Adsr(0.01, 0.25, 0.6, 0.12);
         var output = new float[SynthBuffer.SamplesFor(envelope.Length(held))];
+        var root = new SineOscillator(hz);
+        var octave = new SineOscillator(hz * 2);
         for (int i = 0; i < output.Length; i++)
         {
             double t = (double)i / SynthBuffer.SampleRate;
-            float wave = Oscillators.Sine(hz * t) + 0.25f * Oscillators.Sine(hz * 2 * t);
+            float wave = root.Next() + 0.25f * octave.Next();
             output[i] = wave * 0.6f * envelope.At(t, held);
         }
         return output;
