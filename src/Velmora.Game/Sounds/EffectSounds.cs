@@ -29,13 +29,13 @@ internal static class EffectSounds
         {
             double t = (double)i / SynthBuffer.SampleRate;
             double progress = t / length;
-            filter.SetCutoff(700 + 2600 * progress * progress);
+            filter.SetCutoff(600 + 2000 * progress * progress);
             teethPhase += (55 + 95 * progress) / SynthBuffer.SampleRate;
             float teeth = 0.55f + 0.45f * Oscillators.Sine(teethPhase);
             float shape = Percussive.At(t, 0.02, 0.5) * (float)Math.Min(1, (length - t) / 0.06);
             clip.Samples[i] = filter.BandPass(noise.Next()) * teeth * shape;
         }
-        return Finish(clip, 0.55f, room: 0.12f);
+        return Finish(clip, 0.5f, room: 0.12f);
     }
 
     /// <summary>The slide while a handle runs: a quieter, even ratchet that loops (a whole number of teeth in the loop).</summary>

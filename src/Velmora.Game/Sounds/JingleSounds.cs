@@ -47,7 +47,7 @@ internal static class JingleSounds
             clip.Mix(Voices.Lead(Oscillators.NoteHz(76), 0.1, 0f), at, 0.8f);
             clip.Mix(Voices.Lead(Oscillators.NoteHz(71), 0.12, 0f), at + 0.12, 0.8f);
         }
-        return EffectSounds.Finish(clip, 0.5f, room: 0.18f);
+        return EffectSounds.Finish(clip, 0.42f, room: 0.18f);
     }
 
     /// <summary>
