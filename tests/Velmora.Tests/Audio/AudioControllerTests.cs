@@ -138,6 +138,34 @@ public class AudioControllerTests
         Assert.True(Music.isPlaying);
         Assert.True(Music.loop);
         Assert.Equal(AudioController.MusicVolume, Music.volume);
+
+        // The next level (or a stage, or a retry) keeps the tune that plays.
+        var track = Music.clip;
+        int plays = Music.playCount;
+        game.Play(3);
+        Assert.Equal(track, Music.clip);
+        Assert.Equal(plays, Music.playCount);
+    }
+
+    [Fact]
+    public void HomeScreen_PlaysMenuMusic_ItsButtonsClick_AndTheLevelItOpensSwitchesToInGameMusic()
+    {
+        using var game = new GameSession();
+        game.Play(7);
+        VelmoraGame.Start(game.World, VelmoraGame.GameSceneBuildIndex);   // back in the game scene with level 7 reached: the home screen
+        game.Frames(2);
+        Assert.Contains("UIHome", game.Screens);
+        Assert.Contains(Music.clip, GameSounds.MenuMusic);
+        Assert.True(Music.isPlaying);
+
+        game.Run("click UIDailyBonus/pnlDailyBonus/DialogDailyBonus/ButtonClose", "click UILuckySpin/pnlLuckySpin/DialogLuckySpin/ButtonClose");
+        Assert.Equal(GameSounds.ButtonClick, Effects.lastOneShot);
+        int shots = Effects.oneShotCount;
+        game.Run("click ButtonPlay", "until status Playing 3");
+
+        Assert.Equal(shots + 1, Effects.oneShotCount);
+        Assert.Contains(Music.clip, GameSounds.InGameMusic);
+        Assert.True(Music.isPlaying);
     }
 
     [Fact]

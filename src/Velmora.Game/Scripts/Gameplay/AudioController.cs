@@ -65,6 +65,10 @@ public class AudioController : Behaviour
 
     public void PlayInGameMusic() => PlayMusic(inGame);
 
+    /// <summary>A track of <paramref name="tracks"/> is playing (or paused): the screens switch music only when it is not, so a new stage or a retry keeps its tune.</summary>
+    public bool IsPlayingOneOf(string[] tracks) =>
+        musicSource is { } source && (source.isPlaying || source.isPaused) && source.clip is { } clip && Array.IndexOf(tracks, clip) >= 0;
+
     /// <summary>Applies the profile's music switch: at once, or fading over 0.2 s of real time when <paramref name="smooth"/>.</summary>
     public void SetMuteMusic(bool smooth)
     {

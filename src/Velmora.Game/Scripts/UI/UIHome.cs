@@ -25,7 +25,7 @@ public class UIHome : UIScreen
                 canvasGroup.alpha = 1f;
             }
             pnlHome.SetActive(true);
-            AudioController.instance?.PlayMenuMusic();
+            if (AudioController.instance is { } audio && !audio.IsPlayingOneOf(audio.menu)) audio.PlayMenuMusic();
             return;
         }
         if (canvasGroup is null)
