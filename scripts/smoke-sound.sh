@@ -71,10 +71,20 @@ play() {
   { echo 'click? ConsentAgree'; echo 'until scene Game 20'
     for s in "$@"; do echo "switch $s off"; done
     echo 'until status Playing 10'; echo 'wait 2.5'; echo 'tap-zipper 0'; echo 'dump'; echo 'wait 2'; } >"$script"
-  parecord --device=velmora.monitor --file-format=wav "$rec" &
+  parecord --device=velmora.monitor --file-format=wav --format=s16le --rate=44100 --channels=1 "$rec" &
   recorder=$!
-  local started
-  started=$(date +%s.%N)
+  # The recording's first sample is later than parecord's start by a varying delay: once half a second
+  # has arrived, the recording's start on the wall clock is now less what it holds.
+  local started="" size
+  for _ in $(seq 1 100); do
+    size=$(stat -c %s "$rec" 2>/dev/null || echo 0)
+    if [ "$size" -gt 44144 ]; then started=$(python3 -c "print($(date +%s.%N) - ($size - 44) / 88200)"); break; fi
+    sleep 0.05
+  done
+  if [ -z "$started" ]; then
+    echo "smoke-sound: parecord recorded nothing from velmora.monitor within 5 s"
+    exit 1
+  fi
   DISPLAY=$display timeout 180 dotnet run --no-build --project src/Velmora.Desktop -- --data-dir "$data" --script "$script" 2>"$work/$name.err" \
     | while IFS= read -r line; do
         case $line in '{"frame"'*) date +%s.%N >"$work/$name.tapped" ;; esac
