@@ -10,8 +10,8 @@ namespace Velmora.Desktop;
 /// </summary>
 internal sealed unsafe class SourceVoice : IDisposable
 {
-    /// <summary>Frames per block handed to the stream (about 93 ms; the stream holds two).</summary>
-    public const int BlockFrames = 4096;
+    /// <summary>Frames per block handed to the stream (about 0.19 s; the stream holds two, so a frame may take a third of a second without a gap).</summary>
+    public const int BlockFrames = 8192;
 
     private readonly AudioStream _stream;
     private readonly float[] _block = new float[BlockFrames];
