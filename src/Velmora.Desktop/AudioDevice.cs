@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 /// The sound output: Raylib's audio device when the machine has one; otherwise the game runs silently
 /// after one log line. Each frame it plays what the world's audio sources describe: every source's own
 /// clip through a stream of its own (music, the zipper's slide), and the one-shots asked of any source
-/// over them. The clips are the game's synthesised ones, rendered on worker threads as the device opens.
+/// over them. The clips are the game's synthesised ones, rendered on worker threads from the first sound asked for.
 /// </summary>
 internal sealed class AudioDevice : IDisposable
 {
@@ -40,8 +40,13 @@ internal sealed class AudioDevice : IDisposable
     public void Update(World world)
     {
         if (!IsReady) return;
-        _clips ??= new ClipLibrary(ClipFolders.SelectMany(world.Resources.LoadAll<SoundClip>).ToArray(), _log);
         var sources = AudioSource.Enabled(world);
+        // Rendering starts with the first sound asked for (the game scene's music), so the loading scene has the machine to itself.
+        if (_clips is null)
+        {
+            if (!sources.Any(s => s.isPlaying || s.oneShotCount > 0)) return;
+            _clips = new ClipLibrary(ClipFolders.SelectMany(world.Resources.LoadAll<SoundClip>).ToArray(), _log);
+        }
         foreach (var source in sources)
         {
             if (source.isPlaying || source.isPaused || _voices.ContainsKey(source))
