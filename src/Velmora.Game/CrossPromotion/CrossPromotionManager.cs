@@ -68,6 +68,14 @@ public sealed class CrossPromotionManager : Behaviour
         iconConfigStr = values.IconConfig;
         videoConfigStr = values.VideoConfig;
         bannerConfigStr = values.BannerConfig;
+        // The rotation needs to know whether this is a new day, which the time service settles in its start sequence.
+        if (MyTime.instance is { isDoneStart: false } time) StartCoroutine(SetUpOnceTimeIsKnown(time));
+        else SetUp();
+    }
+
+    private System.Collections.IEnumerator SetUpOnceTimeIsKnown(MyTime time)
+    {
+        yield return new WaitUntil(() => time.IsDestroyed || time.isDoneStart);
         SetUp();
     }
 
