@@ -45,6 +45,9 @@ public sealed class CrossPromotionManager : Behaviour
     // A run rotates each kind at most once, however many fetches succeed in it.
     private bool _rotatedThisRun;
 
+    // Records made afresh in this run start at the first app and are not moved on the same day.
+    private readonly HashSet<string> _madeThisRun = new(StringComparer.Ordinal);
+
     public PromotionDownloads Downloads => _downloads ??= new PromotionDownloads(world);
     private PromotionDownloads? _downloads;
 
@@ -68,32 +71,49 @@ public sealed class CrossPromotionManager : Behaviour
         iconConfigStr = values.IconConfig;
         videoConfigStr = values.VideoConfig;
         bannerConfigStr = values.BannerConfig;
-        // The rotation needs to know whether this is a new day, which the time service settles in its start sequence.
-        if (MyTime.instance is { isDoneStart: false } time) StartCoroutine(SetUpOnceTimeIsKnown(time));
-        else SetUp();
-    }
-
-    private System.Collections.IEnumerator SetUpOnceTimeIsKnown(MyTime time)
-    {
-        yield return new WaitUntil(() => time.IsDestroyed || time.isDoneStart);
         SetUp();
+        // Whether this run is a new day is settled by the time service's start sequence; until then the stored
+        // records apply as they are, and they move on once it has said so.
+        if (MyTime.instance is { isDoneStart: false } time) StartCoroutine(RotateOnceTheDayIsKnown(time));
     }
 
     public void SetUp()
     {
-        bool newDay = MyTime.instance?.isFirstLoginNewDay == true && !_rotatedThisRun;
+        bool newDay = MyTime.instance is { isDoneStart: true, isFirstLoginNewDay: true } && !_rotatedThisRun;
         _rotatedThisRun |= newDay;
 
         CrossIcons = CrossCatalogue.Parse(iconConfigStr, "icon", Debug.LogError);
         CurrentCrossIconInfo = LoadRecord(IconInfoKey, CrossIcons, newDay);
-        _iconDownload?.Stop();
-        _iconDownload = Downloads.GetImage(GetIconURL(), texture => appIcon = texture);
+        DownloadIcon();
 
         CrossVideos = CrossCatalogue.Parse(videoConfigStr, "video", Debug.LogError);
         CurrentCrossVideoInfo = LoadRecord(VideoInfoKey, CrossVideos, newDay);
 
         CrossBanners = CrossCatalogue.Parse(bannerConfigStr, "banner", Debug.LogError);
         CurrentCrossBannerInfo = LoadRecord(BannerInfoKey, CrossBanners, newDay);
+        DownloadBanner();
+    }
+
+    private System.Collections.IEnumerator RotateOnceTheDayIsKnown(MyTime time)
+    {
+        yield return new WaitUntil(() => time.IsDestroyed || time.isDoneStart);
+        if (time.IsDestroyed || !time.isFirstLoginNewDay || _rotatedThisRun) yield break;
+        _rotatedThisRun = true;
+        if (!_madeThisRun.Contains(IconInfoKey)) NextCrossIconByDay();
+        if (!_madeThisRun.Contains(VideoInfoKey)) NextCrossVideoByDay();
+        if (!_madeThisRun.Contains(BannerInfoKey)) NextCrossBannerByDay();
+        DownloadIcon();
+        DownloadBanner();
+    }
+
+    private void DownloadIcon()
+    {
+        _iconDownload?.Stop();
+        _iconDownload = Downloads.GetImage(GetIconURL(), texture => appIcon = texture);
+    }
+
+    private void DownloadBanner()
+    {
         _bannerDownload?.Stop();
         _bannerDownload = Downloads.GetImage(GetBannerURL(), texture => appBanner = texture);
     }
@@ -147,6 +167,7 @@ public sealed class CrossPromotionManager : Behaviour
             Debug.LogError($"{key} no longer fits the cross-promotion catalogue; starting again at its first app");
         }
         var first = CrossRotation.First(catalogue);
+        _madeThisRun.Add(key);
         Save(key, first);
         return first;
     }

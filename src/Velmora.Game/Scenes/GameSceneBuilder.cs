@@ -39,6 +39,7 @@ internal static class GameSceneBuilder
         audioController.soundSource = audio.AddComponent<AudioSource>();
 
         var screens = GameSceneScreens.Build(world, cam);
+        CrossPromotionScene.Build(world, screens.canvas.transform);
         controller.canvas = screens.canvas;
         controller.handTutorial = screens.handTutorial;
     }

@@ -1,0 +1,61 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// Puts the promotion display into the game scene: the home video between the logo and the play button,
+/// the win and lose videos under their cards. Until the screens call the display when they open and close,
+/// a small watcher on each panel does it for them.
+/// </summary>
+internal static class CrossPromotionScene
+{
+    public static CrossPromotionManager Build(World world, Transform canvas)
+    {
+        var display = new GameObject(world, "CrossPromotionManager").AddComponent<CrossPromotionManager>();
+        var bottom = new Vector2(0.5f, 0f);
+        var video = new Vector2(560f, 339f); // 16:9 inside its frame
+        if (Panel(canvas, "UIHome/pnlHome") is { } home)
+        {
+            display.AttachVideoMenu(home, bottom, new Vector2(0f, 800f), video);
+            Watch(home, display.ShowVideoMenu, display._PressedCloseVideoMain);
+        }
+        if (Panel(canvas, "UIWin/pnlWin") is { } win)
+        {
+            display.AttachVideoWin(win, bottom, new Vector2(0f, 250f), video);
+            Watch(win, display.ShowVideoWin, display._PressedCloseVideoWin);
+        }
+        if (Panel(canvas, "UILose/pnlLose") is { } lose)
+        {
+            display.AttachVideoLose(lose, bottom, new Vector2(0f, 250f), video);
+            Watch(lose, display.ShowVideoLose, display._PressedCloseVideoLose);
+        }
+        return display;
+    }
+
+    private static Transform? Panel(Transform canvas, string path) => canvas.Find(path);
+
+    private static void Watch(Transform panel, Action opened, Action closed)
+    {
+        var watch = panel.parent!.gameObject.AddComponent<PanelWatch>();
+        watch.panel = panel.gameObject;
+        watch.opened = opened;
+        watch.closed = closed;
+    }
+
+    /// <summary>Calls back when a panel is shown or hidden (checked once a frame, after the screens' own updates).</summary>
+    private sealed class PanelWatch : Behaviour
+    {
+        public GameObject? panel;
+        public Action? opened;
+        public Action? closed;
+        private bool _wasShown;
+
+        protected override void LateUpdate()
+        {
+            bool shown = panel is { activeInHierarchy: true };
+            if (shown == _wasShown) return;
+            _wasShown = shown;
+            (shown ? opened : closed)?.Invoke();
+        }
+    }
+}
