@@ -22,8 +22,8 @@ mkdir -p "$site" "$data"
 base="http://127.0.0.1:$port"
 
 make() { ffmpeg -nostdin -loglevel error -y -f lavfi -i "$1" "${@:3}" "$site/$2"; }
-make "testsrc2=size=640x360:rate=25" alpha.mp4 -t 6 -c:v mpeg4 -q:v 4
-make "mandelbrot=size=640x360:rate=25" beta.mp4 -t 6 -c:v mpeg4 -q:v 4
+make "testsrc2=size=640x360:rate=25" alpha.mp4 -t 6 -c:v mpeg4 -q:v 4 -movflags +faststart
+make "mandelbrot=size=640x360:rate=25" beta.mp4 -t 6 -c:v mpeg4 -q:v 4 -movflags +faststart
 make "testsrc=size=256x256" alpha-icon.png -frames:v 1
 make "rgbtestsrc=size=256x256" beta-icon.png -frames:v 1
 make "smptehdbars=size=900x300" alpha-banner.png -frames:v 1

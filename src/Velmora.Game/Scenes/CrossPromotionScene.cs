@@ -13,20 +13,20 @@ internal static class CrossPromotionScene
     {
         var display = new GameObject(world, "CrossPromotionManager").AddComponent<CrossPromotionManager>();
         var bottom = new Vector2(0.5f, 0f);
-        var video = new Vector2(560f, 339f); // 16:9 inside its frame
+        var video = new Vector2(500f, 294f); // about 16:9 inside its frame
         if (Panel(canvas, "UIHome/pnlHome") is { } home)
         {
-            display.AttachVideoMenu(home, bottom, new Vector2(0f, 800f), video);
+            display.AttachVideoMenu(home, bottom, new Vector2(0f, 796f), video);
             Watch(home, display.ShowVideoMenu, display._PressedCloseVideoMain);
         }
         if (Panel(canvas, "UIWin/pnlWin") is { } win)
         {
-            display.AttachVideoWin(win, bottom, new Vector2(0f, 250f), video);
+            display.AttachVideoWin(win, bottom, new Vector2(0f, 350f), video);
             Watch(win, display.ShowVideoWin, display._PressedCloseVideoWin);
         }
         if (Panel(canvas, "UILose/pnlLose") is { } lose)
         {
-            display.AttachVideoLose(lose, bottom, new Vector2(0f, 250f), video);
+            display.AttachVideoLose(lose, bottom, new Vector2(0f, 350f), video);
             Watch(lose, display.ShowVideoLose, display._PressedCloseVideoLose);
         }
         return display;

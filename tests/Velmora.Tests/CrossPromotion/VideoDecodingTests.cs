@@ -56,7 +56,7 @@ public class VideoDecodingTests
     {
         var file = Path.Combine(Path.GetTempPath(), $"velmora-video-{Guid.NewGuid():N}.mp4");
         var info = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-nostdin", "-loglevel", "error", "-f", "lavfi", "-i", "testsrc=size=160x90:rate=10", "-t", "2", "-c:v", "mpeg4", "-y", file })
+        foreach (var a in new[] { "-nostdin", "-loglevel", "error", "-f", "lavfi", "-i", "testsrc=size=160x90:rate=10", "-t", "2", "-c:v", "mpeg4", "-movflags", "+faststart", "-y", file })
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         p.WaitForExit();
