@@ -14,6 +14,18 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
     private readonly string _ffmpeg;
     private readonly World _world;
 
+    // Decoders still running when the program ends are stopped with it rather than left behind.
+    private static readonly HashSet<Process> Running = new();
+    private static volatile bool _exiting;
+
+    static FfmpegVideoDecoder() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        _exiting = true;
+        lock (Running)
+            foreach (var p in Running)
+                try { p.Kill(); p.WaitForExit(500); } catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+    };
+
     private FfmpegVideoDecoder(string ffmpeg, World world)
     {
         _ffmpeg = ffmpeg;
@@ -94,7 +106,9 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
                 try
                 {
                     using var process = Process.Start(_owner.StartInfo(_url, _width, _height))!;
+                    lock (Running) Running.Add(process);
                     Volatile.Write(ref _process, process);
+                    if (_exiting) process.Kill();
                     var errors = process.StandardError.ReadToEndAsync();
                     var output = process.StandardOutput.BaseStream;
                     while (!_stop.IsCancellationRequested)
@@ -105,13 +119,14 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
                     }
                     if (!process.HasExited) process.Kill();
                     process.WaitForExit();
+                    lock (Running) Running.Remove(process);
                     problem = errors.Result.Trim().Split('\n')[^1];
                 }
                 catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
                 {
                     problem = e.Message;
                 }
-                if (_stop.IsCancellationRequested) return;
+                if (_stop.IsCancellationRequested || _exiting) return;
                 // A video that gave no frame at all will not give one next time either.
                 if (number == before)
                 {

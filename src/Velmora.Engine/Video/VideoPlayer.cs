@@ -69,6 +69,8 @@ public sealed class VideoPlayer : Behaviour
 
     protected override void OnDestroy() => Stop();
 
+    protected override void OnApplicationQuit() => Stop();
+
     public static bool IsWebAddress(string? address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host) && !address!.Any(c => char.IsControl(c) || char.IsWhiteSpace(c));
