@@ -13,8 +13,8 @@ public sealed class PromotionDownload
 }
 
 /// <summary>
-/// Every download of promotion content goes through here: only http(s) addresses, a size limit per kind,
-/// the engine's request time-out, and everything written lands in <see cref="FolderName"/> inside the data
+/// Every download of promotion content goes through here: only http(s) addresses, a size limit per kind
+/// (the engine's request stops reading beyond it), the engine's request time-out, and everything written lands in <see cref="FolderName"/> inside the data
 /// folder. A failure is logged once per address and hands nothing to the caller, so the display shows nothing.
 /// </summary>
 public sealed class PromotionDownloads
@@ -79,7 +79,7 @@ public sealed class PromotionDownloads
         });
     }
 
-    /// <summary>The one place promotion content is fetched, so the engine's size-limited requests can take over here.</summary>
+    /// <summary>The one place promotion content is fetched: the engine's request, which stops reading a body over the limit.</summary>
     private void Fetch(string url, int maxBytes, Action<byte[]> received)
     {
         if (!PromotionAddress.IsFetchable(url, out var reason))
@@ -89,10 +89,9 @@ public sealed class PromotionDownloads
         }
         _world.Net.Get(url, request =>
         {
-            if (!request.succeeded) ReportOnce(url, request.error);
-            else if (request.data.Length > maxBytes) ReportOnce(url, $"Cross-promotion download {url} is {request.data.Length} bytes, over the limit of {maxBytes}; dropped");
-            else received(request.data);
-        });
+            if (request.succeeded) received(request.data);
+            else ReportOnce(url, $"Cross-promotion download {url} failed: {request.error}");
+        }, maxBytes);
     }
 
     private bool TryWrite(string path, byte[] bytes, string url)

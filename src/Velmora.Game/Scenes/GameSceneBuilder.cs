@@ -42,6 +42,7 @@ internal static class GameSceneBuilder
         CrossPromotionScene.Build(world, screens.canvas.transform);
         controller.canvas = screens.canvas;
         controller.handTutorial = screens.handTutorial;
+        FloatingNoticeBuilder.Build(world);
     }
 
     private static Camera BuildCamera(World world)

@@ -91,7 +91,7 @@ public class PromotionSafetyTests
         launch.Settle();
 
         Assert.Null(launch.Catalogue.appBanner);
-        Assert.Contains(launch.Errors, e => e.Contains("over the limit"));
+        Assert.Contains(launch.Errors, e => e.StartsWith("Cross-promotion download https://cdn.test/big.png failed") && e.Contains("larger than"));
     }
 
     [Fact]

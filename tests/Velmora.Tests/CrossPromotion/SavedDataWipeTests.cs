@@ -8,13 +8,14 @@ public class SavedDataWipeTests
     [
         "PlayerData.txt", "PlayerSettings.txt", "PlayerDataDailyBonus.txt", "PlayerData.damaged-20250501-090000.txt",
         "PlayerData.damaged-20250501-090000-2.txt", "settings.json.damaged-20250501090000", "analytics.jsonl", "attribution.jsonl",
-        "analytics.1.jsonl", "analytics.jsonl.1", "attribution.2025-05-01.jsonl", "device_id.txt", "ads.json",
+        "analytics.1.jsonl", "analytics.jsonl.1", "attribution.jsonl.2", "settings.json.damaged-20250501090000-2", "attribution.2025-05-01.jsonl", "device_id.txt", "ads.json",
         ".PlayerData.txt.4242.0123456789abcdef0123456789abcdef.tmp",
     ];
 
-    private static readonly string[] ForeignFiles =
+    // The player's own files, and the game's log and the running game's lock, which stay.
+    private static readonly string[] KeptFiles =
     [
-        "notes.txt", "PlayerData.txt.bak", "my-analytics.jsonl", "ads.json.orig", "settings.json5", "photo.png",
+        "velmora.log.1", "velmora.lock", "notes.txt", "PlayerData.txt.bak", "my-analytics.jsonl", "ads.json.orig", "settings.json5", "photo.png",
         ".hidden.tmp", "remoteconfig-source.json",
     ];
 
@@ -25,7 +26,7 @@ public class SavedDataWipeTests
         var root = test.World.Data.Path;
         test.World.Prefs.SetInt("TotalEarnCoin", 500);
         test.World.Prefs.Save();
-        foreach (var name in GameFiles.Concat(ForeignFiles)) File.WriteAllText(Path.Combine(root, name), name);
+        foreach (var name in GameFiles.Concat(KeptFiles)) File.WriteAllText(Path.Combine(root, name), name);
         Directory.CreateDirectory(Path.Combine(root, "cross-promotion", "images"));
         File.WriteAllText(Path.Combine(root, "cross-promotion", "images", "x.png"), "x");
         Directory.CreateDirectory(Path.Combine(root, "My Pictures"));
@@ -34,7 +35,7 @@ public class SavedDataWipeTests
         SavedDataWipe.Wipe(test.World);
 
         Assert.All(GameFiles, name => Assert.False(File.Exists(Path.Combine(root, name)), name + " survived"));
-        Assert.All(ForeignFiles, name => Assert.Equal(name, File.ReadAllText(Path.Combine(root, name))));
+        Assert.All(KeptFiles, name => Assert.Equal(name, File.ReadAllText(Path.Combine(root, name))));
         Assert.False(Directory.Exists(Path.Combine(root, "cross-promotion")));
         Assert.Equal("the player's own", File.ReadAllText(Path.Combine(root, "My Pictures", "PlayerData.txt")));
         Assert.True(File.Exists(Path.Combine(root, "velmora.log")));
