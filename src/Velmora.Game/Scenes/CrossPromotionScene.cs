@@ -3,8 +3,8 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// Puts the promotion display into the game scene: the home video between the logo and the play button,
-/// the win and lose videos under their cards. Until the screens call the display when they open and close,
+/// Puts the promotion display into the game scene: the home video between the logo and the play button
+/// and the menu icon in its top left corner, the win and lose videos under their cards. Until the screens call the display when they open and close,
 /// a small watcher on each panel does it for them.
 /// </summary>
 internal static class CrossPromotionScene
@@ -17,7 +17,12 @@ internal static class CrossPromotionScene
         if (Panel(canvas, "UIHome/pnlHome") is { } home)
         {
             display.AttachVideoMenu(home, bottom, new Vector2(0f, 796f), video);
-            Watch(home, display.ShowVideoMenu, display._PressedCloseVideoMain);
+            var icon = display.CreateIcon(home, new Vector2(0f, 1f), new Vector2(120f, -150f), 160f);
+            Watch(home, () =>
+            {
+                display.ShowVideoMenu();
+                if (CrossPromotion.CrossPromotionManager.instance is { EnableCrossPromotion: true, EnableIconOnMenu: true }) display.ShowIcon(icon);
+            }, display._PressedCloseVideoMain);
         }
         if (Panel(canvas, "UIWin/pnlWin") is { } win)
         {
