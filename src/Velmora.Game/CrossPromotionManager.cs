@@ -45,21 +45,21 @@ public sealed class CrossPromotionManager : Behaviour
 
     // ---- what screens attach ----
 
-    public VideoPlayer AttachVideoMenu(Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
-        videoPlayer = PromotionWidgets.VideoContainer(world, parent, "VideoMenu", anchor, position, size, OnClickVideo, _PressedCloseVideoMain);
+    public VideoPlayer AttachVideoMenu(Transform parent, Spot at, Vector2 size) =>
+        videoPlayer = PromotionWidgets.VideoContainer(parent, "VideoMenu", at, size, OnClickVideo, _PressedCloseVideoMain);
 
-    public VideoPlayer AttachVideoWin(Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
-        videoPlayerWin = PromotionWidgets.VideoContainer(world, parent, "VideoWin", anchor, position, size, OnClickVideo, _PressedCloseVideoWin);
+    public VideoPlayer AttachVideoWin(Transform parent, Spot at, Vector2 size) =>
+        videoPlayerWin = PromotionWidgets.VideoContainer(parent, "VideoWin", at, size, OnClickVideo, _PressedCloseVideoWin);
 
-    public VideoPlayer AttachVideoLose(Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
-        videoPlayerLose = PromotionWidgets.VideoContainer(world, parent, "VideoLose", anchor, position, size, OnClickVideo, _PressedCloseVideoLose);
+    public VideoPlayer AttachVideoLose(Transform parent, Spot at, Vector2 size) =>
+        videoPlayerLose = PromotionWidgets.VideoContainer(parent, "VideoLose", at, size, OnClickVideo, _PressedCloseVideoLose);
 
-    public Image AttachBannerInSettings(Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
-        sprBannerSetting = PromotionWidgets.BannerSlot(world, parent, "BannerCross", anchor, position, size, OnClickBanner);
+    public Image AttachBannerInSettings(Transform parent, Spot at, Vector2 size) =>
+        sprBannerSetting = PromotionWidgets.BannerSlot(parent, "BannerCross", at, size, OnClickBanner);
 
     /// <summary>An icon slot for a screen; fill it with <see cref="ShowIcon"/> when the screen opens.</summary>
-    public Image CreateIcon(Transform parent, Vector2 anchor, Vector2 position, float side) =>
-        PromotionWidgets.IconSlot(world, parent, "IconCross", anchor, position, side, OnClickIcon);
+    public Image CreateIcon(Transform parent, Spot at, float side) =>
+        PromotionWidgets.IconSlot(parent, "IconCross", at, side, OnClickIcon);
 
     // ---- videos ----
 

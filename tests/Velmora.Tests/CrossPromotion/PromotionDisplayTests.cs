@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Game;
 using Velmora.Tests.Profile;
 using Display = Velmora.Game.CrossPromotionManager;
 
@@ -35,11 +36,11 @@ public class PromotionDisplayTests
             var canvas = UIObject.Create(launch.World, "Canvas");
             canvas.AddComponent<Canvas>();
             Display = new GameObject(launch.World, "CrossPromotionManager").AddComponent<Display>();
-            var at = new Vector2(0.5f, 0.5f);
-            Menu = Display.AttachVideoMenu(canvas.transform, at, Vector2.Zero, new Vector2(800, 450));
-            Win = Display.AttachVideoWin(canvas.transform, at, Vector2.Zero, new Vector2(800, 450));
-            Lose = Display.AttachVideoLose(canvas.transform, at, Vector2.Zero, new Vector2(800, 450));
-            Banner = Display.AttachBannerInSettings(canvas.transform, at, Vector2.Zero, new Vector2(900, 300));
+            var at = Spot.Centre();
+            Menu = Display.AttachVideoMenu(canvas.transform, at, new Vector2(800, 450));
+            Win = Display.AttachVideoWin(canvas.transform, at, new Vector2(800, 450));
+            Lose = Display.AttachVideoLose(canvas.transform, at, new Vector2(800, 450));
+            Banner = Display.AttachBannerInSettings(canvas.transform, at, new Vector2(900, 300));
             launch.World.RunFrames(2);
         }
 

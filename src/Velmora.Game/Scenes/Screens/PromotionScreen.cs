@@ -7,17 +7,17 @@ namespace Velmora.Game;
 /// and the menu icon in its top left corner, the win and lose videos under their cards. Until the screens call the display when they open and close,
 /// a small watcher on each panel does it for them.
 /// </summary>
-internal static class CrossPromotionScene
+internal static class PromotionScreen
 {
-    public static CrossPromotionManager Build(World world, Transform canvas)
+    public static void Build(ScreenContext context)
     {
-        var display = new GameObject(world, "CrossPromotionManager").AddComponent<CrossPromotionManager>();
-        var bottom = new Vector2(0.5f, 0f);
+        var canvas = context.canvas;
+        var display = new GameObject(context.world, "CrossPromotionManager").AddComponent<CrossPromotionManager>();
         var video = new Vector2(500f, 294f); // about 16:9 inside its frame
         if (Panel(canvas, "UIHome/pnlHome") is { } home)
         {
-            display.AttachVideoMenu(home, bottom, new Vector2(0f, 796f), video);
-            var icon = display.CreateIcon(home, new Vector2(0f, 1f), new Vector2(120f, -150f), 160f);
+            display.AttachVideoMenu(home, Spot.Bottom(796f), video);
+            var icon = display.CreateIcon(home, Spot.TopLeft(120f, -150f), 160f);
             Watch(home, () =>
             {
                 display.ShowVideoMenu();
@@ -26,15 +26,14 @@ internal static class CrossPromotionScene
         }
         if (Panel(canvas, "UIWin/pnlWin") is { } win)
         {
-            display.AttachVideoWin(win, bottom, new Vector2(0f, 350f), video);
+            display.AttachVideoWin(win, Spot.Bottom(350f), video);
             Watch(win, display.ShowVideoWin, display._PressedCloseVideoWin);
         }
         if (Panel(canvas, "UILose/pnlLose") is { } lose)
         {
-            display.AttachVideoLose(lose, bottom, new Vector2(0f, 350f), video);
+            display.AttachVideoLose(lose, Spot.Bottom(350f), video);
             Watch(lose, display.ShowVideoLose, display._PressedCloseVideoLose);
         }
-        return display;
     }
 
     private static Transform? Panel(Transform canvas, string path) => canvas.Find(path);
