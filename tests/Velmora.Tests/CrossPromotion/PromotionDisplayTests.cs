@@ -162,4 +162,27 @@ public class PromotionDisplayTests
         Assert.Same(launch.Catalogue.appBanner, picture.texture);
         Assert.Single(launch.Errors, e => e.StartsWith("Video https://cdn.test/a.mp4 not played"));
     }
+
+    [Fact]
+    public void AnIconSlot_StaysHiddenUntilTheIconArrives_ThenShowsIt_AndItsTapOpensTheIconAppsPage()
+    {
+        using var data = new SaveFolder();
+        bool online = false;
+        using var launch = new PromoLaunch(data, new PromoRemote(Icons: """{"com.velmora.gamma":["https://cdn.test/g.png"]}"""),
+            serve: _ => online ? TinyPng.Header(128, 128) : null);
+        var screens = new Screens(launch);
+        var icon = screens.Display.CreateIcon(UIObject.Create(launch.World, "Home").transform, Spot.Centre(), 160f);
+        var slot = icon.transform.parent!.gameObject;
+
+        screens.Display.ShowIcon(icon);
+        Assert.False(slot.activeSelf);
+
+        online = true;
+        launch.Catalogue.SetUp();
+        launch.Settle();
+        screens.Display.ShowIcon(icon);
+        Assert.True(slot.activeSelf);
+        icon.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.velmora.gamma", launch.World.App.OpenedUrls.Last());
+    }
 }
