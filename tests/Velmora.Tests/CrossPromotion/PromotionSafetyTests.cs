@@ -26,6 +26,7 @@ public class PromotionSafetyTests
 
     [Theory]
     [InlineData("https://cdn.test/..")]
+    [InlineData("https://cdn.test/clip..mp4")]
     [InlineData("https://cdn.test/videos/..\\..\\PlayerData.txt")]
     [InlineData("https://cdn.test/a\\b.mp4")]
     [InlineData("https://cdn.test/videos/")]
