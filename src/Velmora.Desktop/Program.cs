@@ -10,6 +10,7 @@ public static class Program
     /// <summary>The whole program, callable from tests with their own output.</summary>
     public static int Run(string[] args, TextWriter output, TextReader input)
     {
+        if (LevelsCommandLine.Handles(args)) return LevelsCommandLine.Run(args, output);
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (LaunchOptionException e)
