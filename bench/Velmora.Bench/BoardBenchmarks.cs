@@ -16,6 +16,9 @@ public class BoardBenchmarks
 {
     private const int LargestLevel = 7;
     private World _world = null!;
+
+    /// <summary>The world the frames step (for the allocation count).</summary>
+    internal World World => _world;
     private string _dataPath = null!;
     private GameplayController _controller = null!;
 
@@ -24,10 +27,7 @@ public class BoardBenchmarks
     {
         CreateGame();
         StartLevel();
-        // Contacts are still found every frame, but no wreck, win or loss ends the run.
-        _controller.gameplayStatus = GameplayStatus.Lose;
-        _controller.TotalMoves = int.MaxValue / 2;
-        foreach (var zipper in _controller.zippers) zipper.handleController!.zipper = null;
+        EveryZipperMoving.Prepare(_controller);
         for (int i = 0; i < 30; i++) FrameWhileEveryZipperMoves();
     }
 
@@ -51,9 +51,7 @@ public class BoardBenchmarks
     [Benchmark]
     public void FrameWhileEveryZipperMoves()
     {
-        // A zipper that has arrived is sent straight back, so every frame has every zipper under way.
-        foreach (var zipper in _controller.zippers)
-            if (zipper.CanMove()) zipper.Move(false);
+        EveryZipperMoving.Keep(_controller);
         _world.Step();
     }
 

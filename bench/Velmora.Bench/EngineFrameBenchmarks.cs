@@ -12,6 +12,9 @@ namespace Velmora.Bench;
 public class EngineFrameBenchmarks
 {
     private World _world = null!;
+
+    /// <summary>The world the frames step (for the allocation count).</summary>
+    internal World World => _world;
     private string _dataPath = null!;
 
     private sealed class Spinner : Behaviour

@@ -18,10 +18,15 @@ internal sealed class GroundCache : IDisposable
     private const int MaxSide = 4096;
 
     private readonly Dictionary<Component, (int hash, int changedFrame)> _seen = new(ReferenceEqualityComparer.Instance);
+    // What the picture shows: each receiver drawn into it, with the signature it had then.
+    private readonly Dictionary<Component, int> _pictured = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DrawItem> _settled = new();
     private RenderTexture2D _target;
     private RenderTexture2D _picture;
-    private int _key;
+    private int _environment;
     private bool _valid;
+    private bool _stale;
+    private bool _boardStill;
     private int _frame;
 
     /// <summary>Receivers drawn into the picture this frame.</summary>
@@ -33,23 +38,57 @@ internal sealed class GroundCache : IDisposable
     /// <summary>How many times the picture was drawn (for the bench and tests of the renderer by eye).</summary>
     public int Renders { get; private set; }
 
-    /// <summary>Sorts this frame's receivers into cached and live ones by how recently each changed.</summary>
+    /// <summary>
+    /// Sorts this frame's receivers: those in the picture and unchanged stay there, the rest are drawn live.
+    /// A receiver that has settled joins the picture only when the picture is drawn again anyway or the whole
+    /// board has come to rest, so receivers settling one after another on a moving board cost no redraws.
+    /// </summary>
     public void Split(List<DrawItem> receivers)
     {
         _frame++;
         Cached.Clear();
         Live.Clear();
+        _settled.Clear();
+        _stale = false;
+        _boardStill = true;
+        int pictured = 0;
         foreach (var item in receivers)
         {
             int hash = Signature(item);
             if (!_seen.TryGetValue(item.Source, out var seen) || seen.hash != hash)
                 _seen[item.Source] = seen = (hash, _frame);
-            if (_frame - seen.changedFrame >= SettleFrames) Cached.Add(item);
+            bool settled = _frame - seen.changedFrame >= SettleFrames;
+            _boardStill &= settled;
+            if (_pictured.TryGetValue(item.Source, out int drawn))
+            {
+                pictured++;
+                if (drawn == hash) { Cached.Add(item); continue; }
+                _stale = true; // it changed since it was drawn into the picture
+            }
+            if (settled) _settled.Add(item);
             else Live.Add(item);
         }
+        if (pictured != _pictured.Count) _stale = true; // a pictured receiver is gone
         if (_frame % 600 == 0)
             foreach (var key in _seen.Keys.ToArray())
                 if (key.IsDestroyed) _seen.Remove(key);
+    }
+
+    /// <summary>Makes the split final: whether the picture is drawn again, and which receivers it then holds.</summary>
+    private bool Settle(int environment)
+    {
+        bool redraw = !_valid || _stale || environment != _environment || _boardStill && _settled.Count > 0;
+        if (!redraw)
+        {
+            Live.AddRange(_settled);
+            return false;
+        }
+        // Drawn again: everything settled goes in, whatever changed since stays out.
+        Cached.AddRange(_settled);
+        _pictured.Clear();
+        foreach (var item in Cached) _pictured[item.Source] = _seen[item.Source].hash;
+        _environment = environment;
+        return true;
     }
 
     /// <summary>
@@ -61,14 +100,6 @@ internal sealed class GroundCache : IDisposable
     public void Update(int environment, PixelBox view, int windowWidth, int windowHeight, float aspect,
         Action<PixelBox> drawBackground, Camera3D camera, Action<DrawItem> draw)
     {
-        var hash = new HashCode();
-        hash.Add(environment);
-        foreach (var item in Cached)
-        {
-            hash.Add(RuntimeHelpers.GetHashCode(item.Source));
-            hash.Add(_seen[item.Source].hash);
-        }
-        int key = hash.ToHashCode();
         int viewW = Math.Clamp(view.Width, 1, MaxSide), viewH = Math.Clamp(view.Height, 1, MaxSide);
         float scale = MathF.Min(2f, MaxSide / (float)Math.Max(viewW, viewH));
         int w = Math.Max(1, (int)(viewW * scale)), h = Math.Max(1, (int)(viewH * scale));
@@ -86,7 +117,7 @@ internal sealed class GroundCache : IDisposable
             Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
             _valid = false;
         }
-        if (_valid && key == _key) return;
+        if (!Settle(environment)) return;
         Raylib.BeginTextureMode(_target);
         // Where the window lies in the picture, so a background that spans the window lines up with it outside the view.
         float sx = w / (float)Math.Max(1, view.Width), sy = h / (float)Math.Max(1, view.Height);
@@ -104,7 +135,6 @@ internal sealed class GroundCache : IDisposable
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, viewW, viewH), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        _key = key;
         _valid = true;
         Renders++;
     }

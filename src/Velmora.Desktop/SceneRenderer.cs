@@ -194,7 +194,7 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMask;
         SetShadowUniforms(shadow);
         CameraProjection3D.Begin(view, aspect, windowAspect);
-        foreach (var item in liveReceivers) DrawItem(item);
+        DrawInOrder(liveReceivers);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
         SetShadowUniforms(Vector4.Zero);
@@ -203,7 +203,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawOpaque(_list.Opaque);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var item in _list.Transparent) DrawItem(item);
+        DrawInOrder(_list.Transparent);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -213,14 +213,43 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Opaque meshes that share a mesh and a material go in one instanced draw; the rest one by one.</summary>
-    private unsafe void DrawOpaque(List<DrawItem> items)
+    private void DrawOpaque(List<DrawItem> items)
     {
         _batches.Clear();
         foreach (var item in items)
         {
-            if (item.Kind == DrawKind.Mesh && !item.Material!.doubleSided) _batches.Add(item.Mesh!, item.Material, item.World);
+            if (Instanceable(item)) _batches.Add(item.Mesh!, item.Material, item.World);
             else DrawItem(item);
         }
+        DrawBatches();
+    }
+
+    /// <summary>
+    /// Items in their order (transparent ones back to front, live board receivers in sorting order), except that
+    /// a run of meshes between two other items (glows, particles, sprites) is drawn by mesh and material: tape
+    /// pieces lie side by side on the board, and see-through teeth of one colour blend the same in any order.
+    /// </summary>
+    private void DrawInOrder(List<DrawItem> items)
+    {
+        _batches.Clear();
+        foreach (var item in items)
+        {
+            if (Instanceable(item))
+            {
+                _batches.Add(item.Mesh!, item.Material, item.World);
+                continue;
+            }
+            DrawBatches();
+            _batches.Clear();
+            DrawItem(item);
+        }
+        DrawBatches();
+    }
+
+    private static bool Instanceable(in DrawItem item) => item.Kind == DrawKind.Mesh && !item.Material!.doubleSided;
+
+    private unsafe void DrawBatches()
+    {
         foreach (var batch in _batches.Batches)
         {
             if (batch.Count == 1)
@@ -241,7 +270,10 @@ internal sealed class SceneRenderer : IDisposable
         var dir = RaylibSpace.Direction(Vector3.Normalize(lightDir));
         // "Up" for the ambient light is towards the camera and a little up the board.
         var skyAxis = Vector3.Normalize(RaylibSpace.Direction(-cameraForward) * 0.8f + Vector3.UnitY * 0.6f);
-        foreach (var program in new[] { _single, _instanced })
+        SetFrame(_single);
+        SetFrame(_instanced);
+
+        void SetFrame(LitProgram program) =>
             program.SetFrame(dir, lightColour.Rgb(), settings.ambientSkyColor.Rgb(), settings.ambientGroundColor.Rgb(), skyAxis,
                 RaylibSpace.Point(cameraPosition), RaylibSpace.Direction(cameraForward), ortho);
     }

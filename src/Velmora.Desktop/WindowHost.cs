@@ -121,7 +121,7 @@ public sealed class WindowHost : IDisposable
                         // Processor time per frame over all threads (the software renderer's too) does not depend on how busy the machine is.
                         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, measured);
                         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"fps {fps:0.0} ({measured} frames in {watch.Elapsed.TotalSeconds:0.00} s, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastItemCount} scene items, {_ui.LastItemCount} UI graphics, board picture drawn {_scene.GroundRenders} times, {cpuMs:0.00} ms processor time per frame, renderer {Rlgl.GetVersion()})"));
+                            $"fps {fps:0.0} ({measured} frames in {watch.Elapsed.TotalSeconds:0.00} s, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastItemCount} scene items in {_scene.LastDrawCalls} draw calls, {_ui.LastItemCount} UI graphics, board picture drawn {_scene.GroundRenders} times, {cpuMs:0.00} ms processor time per frame, renderer {Rlgl.GetVersion()})"));
                         break;
                     }
                 }

@@ -7,6 +7,11 @@ namespace Velmora.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
+    // Made once: wrapping b.CallUpdate in a new delegate for every behaviour and frame was the frame's main allocation.
+    private static readonly Action<Behaviour> UpdateHook = static b => b.CallUpdate();
+    private static readonly Action<Behaviour> LateUpdateHook = static b => b.CallLateUpdate();
+    private static readonly Action<Behaviour> StartHook = static b => b.CallStart();
+
     private readonly World _world;
     private readonly List<Behaviour?> _updating = new();
     private List<Behaviour> _pendingStart = new();
@@ -123,7 +128,7 @@ internal sealed class Lifecycle
         {
             if (b.startCalled || !b.isEnabledLive) continue;
             b.startCalled = true;
-            _world.Guard(b, "Start", b.CallStart);
+            _world.Guard(b, "Start", StartHook, b);
         }
         _startBuffer.Clear();
 
@@ -132,7 +137,7 @@ internal sealed class Lifecycle
         {
             var b = _updating[i];
             if (b is null || !b.startCalled || !b.hooks.Update) continue;
-            _world.Guard(b, "Update", b.CallUpdate);
+            _world.Guard(b, "Update", UpdateHook, b);
         }
         Compact();
     }
@@ -144,7 +149,7 @@ internal sealed class Lifecycle
         {
             var b = _updating[i];
             if (b is null || !b.startCalled || !b.hooks.LateUpdate) continue;
-            _world.Guard(b, "LateUpdate", b.CallLateUpdate);
+            _world.Guard(b, "LateUpdate", LateUpdateHook, b);
         }
         Compact();
     }

@@ -104,7 +104,7 @@ public sealed class World : IDisposable
         Tweens.Advance(Time.deltaTime, Time.unscaledDeltaTime);
         Physics.ResolveContacts();
         Lifecycle.RunLateUpdate();
-        if (Draw is not null) Guard(null, "Draw", () => Draw(this));
+        if (Draw is { } draw) Guard(null, "Draw", draw, this);
 
         Coroutines.ResumeEndOfFrame();
         ProcessDestroys();
@@ -141,13 +141,34 @@ public sealed class World : IDisposable
     internal void Guard(Behaviour? owner, string hook, Action call)
     {
         try { call(); }
+        catch (Exception e) { if (LogHookFailure(owner, hook, e)) throw; }
+    }
+
+    /// <summary>As <see cref="Guard(Behaviour?, string, Action)"/>, for a cached delegate and its argument, so the frame's hooks need no new delegate per call.</summary>
+    internal void Guard<T>(Behaviour? owner, string hook, Action<T> call, T argument)
+    {
+        try { call(argument); }
+        catch (Exception e) { if (LogHookFailure(owner, hook, e)) throw; }
+    }
+
+    /// <summary>The answer of a cached <paramref name="call"/>, or <paramref name="whenFailed"/> when it throws (logged as a hook).</summary>
+    internal bool Guard<T>(Behaviour? owner, string hook, Func<T, bool> call, T argument, bool whenFailed)
+    {
+        try { return call(argument); }
         catch (Exception e)
         {
-            HookErrorCount++;
-            Log.Error($"{hook} of {owner?.GetType().Name ?? "world"} on '{owner?.gameObject?.name}' failed: {e.GetType().Name}: {e.Message}");
-            Log.Detail(e.ToString());
-            if (Options.RethrowHookExceptions) throw;
+            if (LogHookFailure(owner, hook, e)) throw;
+            return whenFailed;
         }
+    }
+
+    /// <summary>Logs a hook that threw; true when the options ask for the exception to go on up.</summary>
+    private bool LogHookFailure(Behaviour? owner, string hook, Exception e)
+    {
+        HookErrorCount++;
+        Log.Error($"{hook} of {owner?.GetType().Name ?? "world"} on '{owner?.gameObject?.name}' failed: {e.GetType().Name}: {e.Message}");
+        Log.Detail(e.ToString());
+        return Options.RethrowHookExceptions;
     }
 
     // ---- objects ----

@@ -71,6 +71,10 @@ public sealed class CoroutineScheduler
             if (co.IsRunning) Advance(co);
     }
 
+    // Made once, so resuming a routine needs no new delegate.
+    private static readonly Func<Coroutine, bool> KeepWaiting = static co => co.WaitInstruction!.keepWaiting;
+    private static readonly Func<System.Collections.IEnumerator, bool> MoveNext = static routine => routine.MoveNext();
+
     private bool IsWaitOver(Coroutine co)
     {
         var t = _world.Time;
@@ -80,8 +84,7 @@ public sealed class CoroutineScheduler
             case WaitKind.GameSeconds: return t.time >= co.WaitUntilTime;
             case WaitKind.RealSeconds: return t.RealSeconds >= co.WaitUntilTime;
             case WaitKind.Instruction:
-                bool waiting = true;
-                _world.Guard(co.Owner, "coroutine wait condition", () => waiting = co.WaitInstruction!.keepWaiting);
+                bool waiting = _world.Guard(co.Owner, "coroutine wait condition", KeepWaiting, co, whenFailed: true);
                 if (!co.IsRunning) return false;
                 return !waiting;
             case WaitKind.Coroutine: return !co.WaitCoroutine!.IsRunning;
@@ -100,8 +103,7 @@ public sealed class CoroutineScheduler
                 return;
             }
             var top = co.Stack.Peek();
-            bool moved = false;
-            _world.Guard(co.Owner, "coroutine", () => moved = top.MoveNext());
+            bool moved = _world.Guard(co.Owner, "coroutine", MoveNext, top, whenFailed: false);
             if (!co.IsRunning) return;
             if (!moved)
             {

@@ -26,7 +26,12 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIEntry> _entries = new();
     private readonly List<UIDrawItem> _drawList = new();
-    private readonly List<(Canvas canvas, int[] path)> _batches = new();
+    private readonly List<(Canvas canvas, List<int> path)> _batches = new();
+    // Reused by every rebuild, so building the draw order allocates nothing once the UI has been seen.
+    private readonly Dictionary<GameObject, int> _rootOrder = new(ReferenceEqualityComparer.Instance);
+    private readonly List<List<int>> _pathPool = new();
+    private readonly List<MaskNode> _maskPool = new();
+    private int _masksUsed;
     private (int version, int frame) _entriesBuiltAt = (int.MinValue, -1);
     private int _layoutVersion = int.MinValue;
     private bool _updating;
@@ -82,10 +87,11 @@ public sealed class UISystem
         _updating = true;
         try
         {
-            foreach (var c in _canvases.ToArray()) FitRootCanvas(c);
+            // By index, not over a copy: a canvas added meanwhile is simply reached in the same pass.
+            for (int i = 0; i < _canvases.Count; i++) FitRootCanvas(_canvases[i]);
             if (UIVersion.Current == _layoutVersion) return;
-            foreach (var c in _canvases.ToArray())
-                if (c.isRootCanvas && c.isActiveAndEnabled) LayoutRebuilder.Run(c.rectTransform);
+            for (int i = 0; i < _canvases.Count; i++)
+                if (_canvases[i] is { isRootCanvas: true, isActiveAndEnabled: true } c) LayoutRebuilder.Run(c.rectTransform);
             _layoutVersion = UIVersion.Current;
         }
         finally { _updating = false; }
@@ -199,22 +205,32 @@ public sealed class UISystem
     private void CollectBatches()
     {
         _batches.Clear();
-        var rootOrder = new Dictionary<GameObject, int>();
+        _rootOrder.Clear();
+        _masksUsed = 0;
         int n = 0;
-        foreach (var root in _world.Scenes.AllRoots()) rootOrder[root] = n++;
+        var scenes = _world.Scenes;
+        AddRoots(scenes.Persistent.RootObjects, ref n);
+        for (int i = 0; i < scenes.LoadedScenes.Count; i++) AddRoots(scenes.LoadedScenes[i].RootObjects, ref n);
         foreach (var c in _canvases)
         {
             if (c.IsDestroyed || !c.isActiveAndEnabled || c.transform is not RectTransform) continue;
             if (!c.isRootCanvas && !c.overrideSorting) continue;
             if (UnderDisabledCanvas(c)) continue;
-            _batches.Add((c, HierarchyPath(c.transform, rootOrder)));
+            _batches.Add((c, HierarchyPath(c.transform, _batches.Count)));
         }
-        _batches.Sort((a, b) =>
-        {
-            int byOrder = a.canvas.effectiveSortingOrder.CompareTo(b.canvas.effectiveSortingOrder);
-            return byOrder != 0 ? byOrder : ComparePaths(a.path, b.path);
-        });
+        _batches.Sort(CompareBatches);
     }
+
+    private void AddRoots(IReadOnlyList<GameObject> roots, ref int n)
+    {
+        for (int i = 0; i < roots.Count; i++) _rootOrder[roots[i]] = n++;
+    }
+
+    private static readonly Comparison<(Canvas canvas, List<int> path)> CompareBatches = static (a, b) =>
+    {
+        int byOrder = a.canvas.effectiveSortingOrder.CompareTo(b.canvas.effectiveSortingOrder);
+        return byOrder != 0 ? byOrder : ComparePaths(a.path, b.path);
+    };
 
     private static bool UnderDisabledCanvas(Canvas c)
     {
@@ -223,20 +239,32 @@ public sealed class UISystem
         return false;
     }
 
-    private static int[] HierarchyPath(Transform t, Dictionary<GameObject, int> rootOrder)
+    /// <summary>Sibling indices from the root down (the root by its place among all roots), in the pool's list number <paramref name="slot"/>.</summary>
+    private List<int> HierarchyPath(Transform t, int slot)
     {
-        var path = new List<int>();
+        if (slot == _pathPool.Count) _pathPool.Add(new List<int>());
+        var path = _pathPool[slot];
+        path.Clear();
         for (; t.parent is not null; t = t.parent) path.Add(t.GetSiblingIndex());
-        path.Add(rootOrder.TryGetValue(t.gameObject, out int r) ? r : int.MaxValue);
+        path.Add(_rootOrder.TryGetValue(t.gameObject, out int r) ? r : int.MaxValue);
         path.Reverse();
-        return path.ToArray();
+        return path;
     }
 
-    private static int ComparePaths(int[] a, int[] b)
+    private static int ComparePaths(List<int> a, List<int> b)
     {
-        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
             if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Length.CompareTo(b.Length);
+        return a.Count.CompareTo(b.Count);
+    }
+
+    private MaskNode NextMask(RectTransform rect, MaskNode? parent)
+    {
+        if (_masksUsed == _maskPool.Count) _maskPool.Add(new MaskNode());
+        var node = _maskPool[_masksUsed++];
+        node.rect = rect;
+        node.parent = parent;
+        return node;
     }
 
     private void Walk(Transform t, Canvas batch, int sortingOrder, GroupState state, MaskNode? masks, bool isBatchRoot)
@@ -246,8 +274,10 @@ public sealed class UISystem
         Graphic? graphic = null;
         Mask? mask = null;
         RectMask2D? rectMask = null;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             switch (c)
             {
@@ -275,19 +305,20 @@ public sealed class UISystem
             bool drawn = state.alpha > 0f && (mask is null || mask.showMaskGraphic);
             _entries.Add(new UIEntry(graphic, batch, sortingOrder, state.alpha, state.blocksRaycasts, masks, drawn));
         }
-        if ((mask is not null || rectMask is not null) && t is RectTransform maskRect) masks = new MaskNode(maskRect, masks);
-        foreach (var child in t.Children) Walk(child, batch, sortingOrder, state, masks, isBatchRoot: false);
+        if ((mask is not null || rectMask is not null) && t is RectTransform maskRect) masks = NextMask(maskRect, masks);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], batch, sortingOrder, state, masks, isBatchRoot: false);
     }
 
     private readonly record struct GroupState(float alpha, bool blocksRaycasts);
 
     private readonly record struct UIEntry(Graphic graphic, Canvas canvas, int sortingOrder, float alpha, bool blocksRaycasts, MaskNode? masks, bool drawn);
 
-    /// <summary>A mask above a graphic, linked to the masks above it.</summary>
-    private sealed class MaskNode(RectTransform rect, MaskNode? parent)
+    /// <summary>A mask above a graphic, linked to the masks above it (pooled: valid until the next rebuild).</summary>
+    private sealed class MaskNode
     {
-        public RectTransform rect { get; } = rect;
-        public MaskNode? parent { get; } = parent;
+        public RectTransform rect = null!;
+        public MaskNode? parent;
 
         /// <summary>The overlap of the screen bounds of this mask and every mask above it.</summary>
         public Rect ScreenClip()

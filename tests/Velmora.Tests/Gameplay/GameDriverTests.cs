@@ -78,4 +78,32 @@ public sealed class GameDriverTests : IDisposable
         Assert.Equal(GameplayStatus.Playing, GameplayController.instance.gameplayStatus);
         Assert.Equal(["UIInGame"], UIController.instance!.ActiveScreenNames());
     }
+    [Theory]
+    [InlineData("frames 1")] // the win screen has just opened: its fade-in has not begun
+    [InlineData("wait 0.25")] // half-way through the fade-in
+    public void Play_ShortlyAfterAWin_KeepsTheNewBoard(string pause)
+    {
+        _game.Play(1);
+        _game.Run("tap-zipper 0", "until screen UIWin 3", pause, "play 2", "wait 1");
+
+        Assert.Equal(GameplayStatus.Playing, _game.Status);
+        Assert.Equal(2, _game.Controller.zippers.Count);
+        Assert.Equal(["UIInGame"], _game.Hub.ActiveScreenNames());
+    }
+
+    [Fact]
+    public void Play_WhileTheWinInterstitialIsOpen_KeepsTheNewBoardWhenTheAdCloses()
+    {
+        var dataPath = Path.Combine(Path.GetTempPath(), "velmora-win-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataPath);
+        File.WriteAllText(Path.Combine(dataPath, HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.1, "closeAfterSeconds": 1 } }""");
+        using var game = new GameSession(dataPath: dataPath);
+        game.Play(3);
+        foreach (int zipper in ShippedLevels.Get(3).Solution) game.TapAndSettle(zipper);
+        game.Run("until screen UIWin 3", "frames 2", "play 2", "wait 1.1", "click AdClose", "wait 1");
+
+        Assert.Equal(GameplayStatus.Playing, game.Status);
+        Assert.Equal(2, game.Controller.zippers.Count);
+        Assert.DoesNotContain("UIWin", game.Hub.ActiveScreenNames());
+    }
 }

@@ -147,6 +147,33 @@ public class ZipperSetUpTests
     }
 
     [Fact]
+    public void SetUp_TeethOfOneColourShareOneMaterial_SoTheyDrawTogether()
+    {
+        using var rig = new ZipperRig();
+        var plain = rig.Create(ZipperRig.Straight(2f), setUp: false);
+        var warm = rig.Create(ZipperRig.Straight(2f), setUp: false);
+        warm.ChangeColor();
+        rig.Frames(5);
+
+        Material[] Shown(ZipperController z) => z.leftTeeth.Concat(z.rightTeeth).Select(t => t.meshRenderer!.sharedMaterial).Distinct().ToArray();
+        var plainClosed = Assert.Single(Shown(plain));
+        var warmClosed = Assert.Single(Shown(warm));
+        Assert.NotSame(plainClosed, warmClosed);
+
+        plain.leftTeeth[0].Move(0.3f);
+        plain.rightTeeth[3].Move(-0.3f);
+        warm.leftTeeth[0].Move(0.3f);
+
+        var plainParted = plain.leftTeeth[0].meshRenderer!.sharedMaterial;
+        Assert.Same(plainParted, plain.rightTeeth[3].meshRenderer!.sharedMaterial);
+        Assert.NotSame(plainParted, warm.leftTeeth[0].meshRenderer!.sharedMaterial);
+        Assert.Equal((Color)warm.leftTeeth[0].transparentColor, warm.leftTeeth[0].meshRenderer!.sharedMaterial.color);
+        // Recolouring by material switch leaves the teeth still closed as they were.
+        Assert.Same(plainClosed, plain.leftTeeth[1].meshRenderer!.sharedMaterial);
+        Assert.Equal((Color)plain.leftTeeth[1].originColor, plainClosed.color);
+    }
+
+    [Fact]
     public void SetUp_AMoveStartedBeforeTheColoursKeepsItsPartedTeethSeeThrough()
     {
         using var rig = new ZipperRig();

@@ -4,7 +4,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The zipper's palette, meshes, materials and pictures, made once per world when the templates are
-/// registered and shared by every copy (teeth colour their own copies of the tooth materials).
+/// registered and shared by every copy (teeth of one colour share one tinted copy of the tooth materials).
 /// </summary>
 internal sealed class ZipperLook
 {
@@ -26,7 +26,8 @@ internal sealed class ZipperLook
         TapeTexture = ProceduralTextures.FabricWeave(64, Color.white, threads: 16, seed: 7);
         Backdrop = MakeBackdrop();
 
-        ToothMesh = PrimitiveMesh.RoundedBox(ToothSize, 0.03f, 3);
+        // One band round each edge (96 vertices): at board size it reads as rounded as three bands did, at a sixth of the triangles.
+        ToothMesh = PrimitiveMesh.RoundedBox(ToothSize, 0.03f, 1);
         TapeMesh = PrimitiveMesh.RoundedBox(TapeSize, 0.008f, 1);
         ToothOrigin = new Material("Tooth", Color.white) { glossiness = 0.85f };
         ToothTransparent = new Material("ToothSeeThrough", Color.white, MaterialRenderMode.Transparent) { glossiness = 0f };

@@ -163,6 +163,7 @@ public class GameplayController : Behaviour, IZipperBoard
         ClearBoard();
         _pendingScreen?.Kill();
         _pendingScreen = null;
+        UIController.instance?.UIWin?.KillPendingFade();
         StopOutlinePulse();
 
         if (level == (Manager.instance?.Level ?? level)) isSecondProgress = false;

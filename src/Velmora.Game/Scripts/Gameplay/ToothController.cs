@@ -25,9 +25,8 @@ public class ToothController : Behaviour
 
     private Tween? _slide;
 
-    // Each tooth colours its own copies of the two shared materials, made once, so a slide never allocates.
-    private Material? _ownOrigin, _ownTransparent;
-    private Material? _ownOriginSource, _ownTransparentSource;
+    // The colour last shown in each state, so switching state without a colour keeps it.
+    private Color? _originTint, _transparentTint;
 
     /// <summary>Called when a slide finishes on its own, so the zipper can bring its outline up to date once more.</summary>
     internal Action? slideFinished;
@@ -98,31 +97,10 @@ public class ToothController : Behaviour
     private void ShowMaterial(bool transparent, Color? color)
     {
         if (meshRenderer is null) return;
-        var material = transparent ? OwnTransparent() : OwnOrigin();
-        if (material is null) return;
-        meshRenderer.sharedMaterial = material;
-        if (color is { } c) material.color = c;
-    }
-
-    private Material? OwnOrigin()
-    {
-        if (originMat is null) return null;
-        if (_ownOrigin is null || _ownOriginSource != originMat)
-        {
-            _ownOrigin = originMat.Clone();
-            _ownOriginSource = originMat;
-        }
-        return _ownOrigin;
-    }
-
-    private Material? OwnTransparent()
-    {
-        if (transparentMat is null) return null;
-        if (_ownTransparent is null || _ownTransparentSource != transparentMat)
-        {
-            _ownTransparent = transparentMat.Clone();
-            _ownTransparentSource = transparentMat;
-        }
-        return _ownTransparent;
+        var source = transparent ? transparentMat : originMat;
+        if (source is null) return;
+        ref var tint = ref transparent ? ref _transparentTint : ref _originTint;
+        if (color is { } c) tint = c;
+        meshRenderer.sharedMaterial = tint is { } shown ? ToothPalette.Tinted(source, shown) : source;
     }
 }

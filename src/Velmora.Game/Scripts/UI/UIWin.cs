@@ -25,6 +25,9 @@ public class UIWin : UIScreen
 
     protected override GameObject? Panel => pnlWin;
 
+    /// <summary>The fade-in that ends by clearing the board behind the screen.</summary>
+    private Tween? _fadeIn;
+
     /// <summary>Coins for a level of <paramref name="zipperCount"/> zippers: 3.8 each plus 15, rounded halves to even.</summary>
     public static int CoinReward(int zipperCount) => (int)MathF.Round(zipperCount * 3.8f + 15f, MidpointRounding.ToEven);
 
@@ -33,6 +36,7 @@ public class UIWin : UIScreen
         if (pnlWin is null) return;
         if (!enable)
         {
+            KillPendingFade();
             if (effectFireWork is not null)
             {
                 effectFireWork.Stop();
@@ -62,6 +66,8 @@ public class UIWin : UIScreen
         // The content fades in once the interstitial (if the show policy lets one through) has closed.
         InterstitialGate("win", () =>
         {
+            // Closed while the ad was up (a level started meanwhile): there is no board to clear.
+            if (!pnlWin.activeSelf) return;
             var group = canvasGroup;
             if (group is null)
             {
@@ -69,9 +75,16 @@ public class UIWin : UIScreen
                 return;
             }
             group.DOKill();
-            group.DOFade(1f, 0.5f).SetEase(Ease.Linear).SetUpdate(true)
+            _fadeIn = group.DOFade(1f, 0.5f).SetEase(Ease.Linear).SetUpdate(true)
                 .OnComplete(() => GameplayController.instance?.QuitGame());
         });
+    }
+
+    /// <summary>Drops the fade-in before it clears the board, so a level started meanwhile keeps its zippers.</summary>
+    public void KillPendingFade()
+    {
+        _fadeIn?.Kill();
+        _fadeIn = null;
     }
 
     public void OnClickButtonContinue() => InterstitialGate("win_continue", () => Continue(false));
