@@ -5,7 +5,7 @@ namespace Velmora.Desktop;
 /// <summary>The "levels" tools of the executable, reached before the game's own options are parsed.</summary>
 internal static class LevelsCommandLine
 {
-    public const string Usage = "Usage: Velmora.Desktop levels verify [--write-solutions] [N ... | FILE ...]\n       Velmora.Desktop levels shots DIR [--size WxH]";
+    public const string Usage = "Usage: Velmora.Desktop levels verify [--write-solutions] [N ... | FILE ...]";
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "levels";
 
