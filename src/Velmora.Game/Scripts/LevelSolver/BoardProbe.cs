@@ -27,8 +27,8 @@ public sealed class BoardProbe : IDisposable
     private readonly List<PlannedTap> _history = new();
     private int _levelStartFrame;
 
-    // The board stands where its history's last tap left it (no wait since), so a replay of that history is free.
-    private bool _atPlanEnd;
+    // Beats waited since the board last came to rest (negative: none, not yet on a beat of the clock).
+    private int _waited = -1;
 
     public BoardProbe(string resourcesPath)
     {
@@ -96,33 +96,46 @@ public sealed class BoardProbe : IDisposable
         controller.handTutorial?.gameObject.SetActive(false);
         Level = level;
         _history.Clear();
-        _atPlanEnd = true;
+        _waited = -1;
         _levelStartFrame = _world.Time.frameCount;
         return controller.levelData is not null;
     }
 
-    /// <summary>Plays <paramref name="plan"/> from the level's start, unless the board already stands there; false when one of its taps is not a move that comes to rest.</summary>
-    public bool Replay(LevelSource level, IReadOnlyList<PlannedTap> plan)
+    /// <summary>
+    /// Brings the board to the moment after <paramref name="plan"/>'s taps and <paramref name="waitBeats"/> beats of
+    /// waiting since, going on from where the board stands when that moment still lies ahead of it, else from the
+    /// level's start. False when one of the taps does not come to rest or the stage ends while waiting.
+    /// </summary>
+    public bool MoveTo(LevelSource level, IReadOnlyList<PlannedTap> plan, int waitBeats)
     {
-        if (_atPlanEnd && Level == level && _history.SequenceEqual(plan) && Controller.gameplayStatus == GameplayStatus.Playing) return true;
-        if (!Start(level)) return false;
-        foreach (var step in plan)
-            if (Play(step) != TapOutcome.Rest) return false;
-        return true;
+        if (!CanGoOnTo(level, plan, waitBeats) && !Start(level)) return false;
+        for (int i = _history.Count; i < plan.Count; i++)
+            if (Play(plan[i]) != TapOutcome.Rest) return false;
+        return WaitTo(waitBeats);
+    }
+
+    private bool CanGoOnTo(LevelSource level, IReadOnlyList<PlannedTap> plan, int waitBeats)
+    {
+        if (Level != level || Controller.gameplayStatus != GameplayStatus.Playing || _history.Count > plan.Count) return false;
+        for (int i = 0; i < _history.Count; i++)
+            if (_history[i] != plan[i]) return false;
+        int nextWait = _history.Count < plan.Count ? plan[_history.Count].WaitBeats : waitBeats;
+        return _waited < 0 || nextWait >= _waited;
     }
 
     /// <summary>
-    /// Waits for a tap: not at all for a negative <paramref name="beats"/>; otherwise to the next beat of the
-    /// level's clock and then <paramref name="beats"/> beats more. False when the stage ended meanwhile (a
-    /// walker ran into a handle at rest).
+    /// Waits at rest until <paramref name="beats"/> beats of the level's clock have passed since the last rest
+    /// (the first beat is the next one on the clock): nothing for a negative <paramref name="beats"/>. False when
+    /// the stage ended meanwhile (a walker ran into a handle at rest) or that moment is behind the board.
     /// </summary>
-    public bool Wait(int beats)
+    public bool WaitTo(int beats)
     {
-        if (beats < 0) return true;
+        if (beats < 0) return _waited < 0;
+        if (beats < _waited) return false;
         var controller = Controller;
-        _atPlanEnd = false;
         int sinceStart = _world.Time.frameCount - _levelStartFrame;
-        int frames = (BeatFrames - sinceStart % BeatFrames) % BeatFrames + beats * BeatFrames;
+        int frames = _waited < 0 ? (BeatFrames - sinceStart % BeatFrames) % BeatFrames + beats * BeatFrames : (beats - _waited) * BeatFrames;
+        _waited = beats;
         for (int i = 0; i < frames; i++)
         {
             _world.Step();
@@ -156,7 +169,7 @@ public sealed class BoardProbe : IDisposable
     }
 
     /// <summary>Waits as <paramref name="step"/> says, then taps its zipper; a wait the stage does not survive is a loss.</summary>
-    public TapOutcome Play(PlannedTap step) => Wait(step.WaitBeats) ? Tap(step) : TapOutcome.Lost;
+    public TapOutcome Play(PlannedTap step) => WaitTo(step.WaitBeats) ? Tap(step) : TapOutcome.Lost;
 
     /// <summary>Taps the handle of zipper <paramref name="zipper"/> at once.</summary>
     public TapOutcome Tap(int zipper) => Tap(new PlannedTap(-1, zipper));
@@ -171,7 +184,7 @@ public sealed class BoardProbe : IDisposable
         foreach (var _ in _runner.TapScreen(GameDriver.HandleScreenPoint(zipper))) _world.Step();
         if (controller.TotalMoves == movesBefore && controller.gameplayStatus == GameplayStatus.Playing) return TapOutcome.NotTaken;
         _history.Add(step);
-        _atPlanEnd = true;
+        _waited = -1;
 
         double end = _world.Time.RealSeconds + MoveTimeoutSeconds;
         while (true)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Velmora.Game;
 
 /// <summary>
@@ -23,6 +25,9 @@ public sealed class LevelSearch
         /// <summary>Taps from here: the zipper and the moments it leads to (none listed: that tap wins).</summary>
         public List<(int tap, bool wins, List<State> next)> Moves { get; } = new();
 
+        /// <summary>The moment one beat of waiting later, on a timed board (null: unknown, or the stage ends meanwhile).</summary>
+        public State? NextBeat;
+
         public int MovesToWin = int.MaxValue;
 
         /// <summary>The tap orders (zipper sequences) that reach this moment in <see cref="Depth"/> taps.</summary>
@@ -38,16 +43,17 @@ public sealed class LevelSearch
     public LevelVerdict Verify(LevelSource level, int[]? storedSolution)
     {
         var start = _probes.Run(probe => probe.Start(level)
-            ? (probe.MoveCount, probe.HasTimedObstacles() ? probe.CycleBeats() : -1, Moments(probe, probe.HasTimedObstacles() ? probe.CycleBeats() : -1))
+            ? (probe.MoveCount, probe.HasTimedObstacles() ? probe.CycleBeats() : -1, Moments(probe, probe.HasTimedObstacles() ? probe.CycleBeats() : -1, new()))
             : ((int, int, List<(string, List<int>)>)?)null);
-        if (start is not var (moveCount, cycleBeats, rootMoments))
+        if (start is not var (moveCount, cycleBeats, rootMoments) || rootMoments.Count == 0)
             return new LevelVerdict { Name = level.Name, MoveCount = 0, Problem = "the level file is missing or cannot be played (see the log)" };
         bool timed = cycleBeats >= 0;
 
         var states = new Dictionary<string, State>();
         var layers = new List<List<State>> { new() };
-        var roots = Merge(rootMoments, 0, [], timed, states, layers[0]);
+        var roots = Reachable(Merge(rootMoments, 0, [], timed, states, layers[0])[0], cycleBeats);
         foreach (var root in roots) root.Orders.Add("");
+        var seen = new ConcurrentDictionary<string, byte>(states.Keys.Select(k => KeyValuePair.Create(k, (byte)0)));
 
         int fewest = int.MaxValue;
         int[]? solution = null;
@@ -55,9 +61,14 @@ public sealed class LevelSearch
         {
             var jobs = layers[depth].SelectMany(s => s.Tappable.Select(tap => (state: s, tap))).ToArray();
             var outcomes = new Outcome[jobs.Length];
-            Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => outcomes[i] = _probes.Run(probe => Play(probe, level, jobs[i].state, jobs[i].tap, cycleBeats)));
+            Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => outcomes[i] = _probes.Run(probe => Play(probe, level, jobs[i].state, jobs[i].tap, cycleBeats, seen)));
 
+            // First every new moment and its next-beat link, then what each move reaches through them.
             var next = new List<State>();
+            var firsts = new List<State>?[jobs.Length];
+            for (int i = 0; i < jobs.Length; i++)
+                if (outcomes[i].Result == TapOutcome.Rest)
+                    firsts[i] = Merge(outcomes[i].Moments, depth + 1, [.. jobs[i].state.Plan, new PlannedTap(jobs[i].state.WaitBeats, jobs[i].tap)], timed, states, next);
             for (int i = 0; i < jobs.Length; i++)
             {
                 var (from, tap) = jobs[i];
@@ -68,8 +79,8 @@ public sealed class LevelSearch
                     from.Moves.Add((tap, true, []));
                     if (depth + 1 < fewest) { fewest = depth + 1; solution = plan.Select(p => p.Zipper).ToArray(); }
                 }
-                else if (outcome.Result == TapOutcome.Rest)
-                    from.Moves.Add((tap, false, Merge(outcome.Moments, depth + 1, plan, timed, states, next)));
+                else if (firsts[i] is [var first])
+                    from.Moves.Add((tap, false, Reachable(first, cycleBeats)));
             }
             layers.Add(next);
         }
@@ -98,11 +109,15 @@ public sealed class LevelSearch
         };
     }
 
-    /// <summary>The moments after a rest, known or new; new ones join <paramref name="layer"/>.</summary>
+    /// <summary>
+    /// The moments after a rest, known or new (new ones join <paramref name="layer"/>), each linked to the one a
+    /// beat later; then every moment up to a whole cycle on, following the links of moments met before.
+    /// </summary>
     private static List<State> Merge(List<(string key, List<int> tappable)> moments, int depth, PlannedTap[] plan, bool timed,
         Dictionary<string, State> states, List<State> layer)
     {
-        var reached = new List<State>();
+        State? previous = null;
+        State? first = null;
         for (int wait = 0; wait < moments.Count; wait++)
         {
             var (key, tappable) = moments[wait];
@@ -112,31 +127,46 @@ public sealed class LevelSearch
                 states[key] = state;
                 layer.Add(state);
             }
-            if (!reached.Contains(state)) reached.Add(state);
+            if (previous is not null) previous.NextBeat ??= state;
+            previous = state;
+            first ??= state;
         }
+        return first is null ? [] : [first];
+    }
+
+    /// <summary>Every moment a player can tap at after the rest whose first moment is <paramref name="first"/>: at most a whole cycle of beats, fewer when the stage ends meanwhile.</summary>
+    private static List<State> Reachable(State first, int cycleBeats)
+    {
+        var reached = new List<State>();
+        for (var state = first; state is not null && reached.Count <= Math.Max(0, cycleBeats) && !reached.Contains(state); state = state.NextBeat)
+            reached.Add(state);
         return reached;
     }
 
-    private static Outcome Play(BoardProbe probe, LevelSource level, State from, int tap, int cycleBeats)
+    private static Outcome Play(BoardProbe probe, LevelSource level, State from, int tap, int cycleBeats, ConcurrentDictionary<string, byte> seen)
     {
-        if (!probe.Replay(level, from.Plan)) return new Outcome(TapOutcome.Lost, []);
+        if (!probe.MoveTo(level, from.Plan, from.WaitBeats)) return new Outcome(TapOutcome.Lost, []);
         var result = probe.Play(new PlannedTap(from.WaitBeats, tap));
-        return new Outcome(result, result == TapOutcome.Rest ? Moments(probe, cycleBeats) : []);
+        return new Outcome(result, result == TapOutcome.Rest ? Moments(probe, cycleBeats, seen) : []);
     }
 
     /// <summary>
     /// The moments a tap can be made from this rest: at once on an untimed board; on a timed one at each beat
     /// from the next one on, for one whole cycle, while the stage lasts.
     /// </summary>
-    private static List<(string key, List<int> tappable)> Moments(BoardProbe probe, int cycleBeats)
+    /// <remarks>
+    /// A wait that meets a moment some other wait met already stops there: from an equal moment the waiting goes
+    /// on the same way, and the search follows that moment's own next beats (<see cref="State.NextBeat"/>).
+    /// </remarks>
+    private static List<(string key, List<int> tappable)> Moments(BoardProbe probe, int cycleBeats, ConcurrentDictionary<string, byte> seen)
     {
         var moments = new List<(string, List<int>)>();
         if (cycleBeats < 0) { moments.Add((probe.StateKey(), probe.TappableZippers())); return moments; }
-        for (int beat = 0; beat <= cycleBeats; beat++)
+        for (int beat = 0; beat <= cycleBeats && probe.WaitTo(beat); beat++)
         {
-            // The first wait only goes to the next beat; each later one is a whole beat more.
-            if (!probe.Wait(beat == 0 ? 0 : 1)) break;
-            moments.Add((probe.StateKey(), probe.TappableZippers()));
+            var key = probe.StateKey();
+            moments.Add((key, probe.TappableZippers()));
+            if (!seen.TryAdd(key, 0)) break;
         }
         return moments;
     }

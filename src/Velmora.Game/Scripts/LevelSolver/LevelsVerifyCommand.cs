@@ -48,9 +48,9 @@ public static partial class LevelsVerifyCommand
         using var probes = new ProbePool(resourcesPath);
         var search = new LevelSearch(probes);
         var verdicts = new LevelVerdict[levels.Count];
-        // One level after another, each one's moves spread over every core: small levels would leave cores idle.
-        for (int i = 0; i < levels.Count; i++)
-            verdicts[i] = search.Verify(levels[i], levels[i].IsOutside ? null : solutions.TapsFor(levels[i].FileNumber, stageTable));
+        // Levels side by side, each one's moves spread over every core too, so one level's last slow moves do not leave cores idle.
+        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+            verdicts[i] = search.Verify(levels[i], levels[i].IsOutside ? null : solutions.TapsFor(levels[i].FileNumber, stageTable)));
         clock.Stop();
 
         foreach (var verdict in verdicts) output.WriteLine(verdict.ToLine());
