@@ -9,17 +9,17 @@ internal static class LevelsCommandLine
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "levels";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         switch (args.Length > 1 ? args[1] : null)
         {
             case "verify":
-                return LevelsVerifyCommand.Run(args[2..], resources, output, Console.Error);
+                return LevelsVerifyCommand.Run(args[2..], resources, output, error);
             case "shots":
-                return LevelShots.Run(args[2..], resources, output, Console.Error);
+                return LevelShots.Run(args[2..], resources, output, error);
             default:
-                Console.Error.WriteLine(Usage);
+                error.WriteLine(Usage);
                 return 2;
         }
     }

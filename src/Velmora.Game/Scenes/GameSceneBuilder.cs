@@ -41,6 +41,7 @@ internal static class GameSceneBuilder
         var screens = GameSceneScreens.Build(world, cam);
         controller.canvas = screens.canvas;
         controller.handTutorial = screens.handTutorial;
+        FloatingNoticeBuilder.Build(world);
     }
 
     private static Camera BuildCamera(World world)

@@ -39,6 +39,16 @@ public class ScriptRunnerTests
     [InlineData("until weather sunny 1", "unknown condition 'weather'")]
     [InlineData("key NoSuchKey", "unknown key 'NoSuchKey'")]
     [InlineData("tap 10", "usage: tap X Y")]
+    [InlineData("tap 1e10 NaN", "outside the 1080 x 1920 canvas")]
+    [InlineData("tap -1 5", "outside the 1080 x 1920 canvas")]
+    [InlineData("wait Infinity", "'Infinity' is not a number of zero or more")]
+    [InlineData("wait NaN", "'NaN' is not a number of zero or more")]
+    [InlineData("wait 1e308", "more than the longest wait, 3600 s")]
+    [InlineData("until frame 5 1e308", "more than the longest wait")]
+    [InlineData("frames 2147483647", "is more than 216000")]
+    [InlineData("frames -1", "frame count '-1' is negative")]
+    [InlineData("frames 1e3", "is not a whole number")]
+    [InlineData("screenshot out.png", "screenshot needs a window")]
     public void FailingCommand_SaysWhyWithItsLine_AndExitsOne(string line, string reason)
     {
         using var t = new TestWorld();
