@@ -15,7 +15,7 @@ public sealed class LevelSolverTests
     [InlineData(5, 3)]
     public void FewestMoves_AgreeWithTheHandCheckedTable(int fileNumber, int fewest)
     {
-        using var probes = new ProbePool(ShippedLevels.ResourcesPath);
+        using var probes = new ProbePool(ShippedLevels.ResourcesPath, workers: 4);
         var verdict = new LevelSearch(probes).Verify(LevelSource.Shipped(fileNumber), ShippedLevels.StoredSolution(fileNumber));
 
         Assert.Equal(fewest, verdict.FewestMoves);
@@ -29,7 +29,7 @@ public sealed class LevelSolverTests
     [Fact]
     public void Level4_CountsTheFirstTapsThatStillWin()
     {
-        using var probes = new ProbePool(ShippedLevels.ResourcesPath);
+        using var probes = new ProbePool(ShippedLevels.ResourcesPath, workers: 4);
         var verdict = new LevelSearch(probes).Verify(LevelSource.Shipped(4), null);
 
         // Tapping 0 first runs it into the chain's last zipper; the other three first taps leave a win within 6 moves.
@@ -73,6 +73,20 @@ public sealed class LevelSolverTests
         Assert.Equal(exitCode, code);
         Assert.Contains($"stored solution {storedVerdict}", output);
         Assert.Contains(written, File.ReadAllText(Path.Combine(data, "LevelSolutions.json")));
+    }
+
+    [Theory]
+    [InlineData("{\"itemArr\": [")]
+    [InlineData("not a level")]
+    public void AnUnreadableLevelFile_IsReportedNotReplacedByLevel1(string text)
+    {
+        using var folder = new LevelFolder();
+        folder.Write("Level_12.json", text);
+
+        var (code, output) = Verify(ShippedLevels.ResourcesPath, Path.Combine(folder.Root, "Data", "Level_12.json"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("Level_12.json: cannot be searched", output);
     }
 
     [Fact]

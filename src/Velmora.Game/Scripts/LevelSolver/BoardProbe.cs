@@ -61,7 +61,14 @@ public sealed class BoardProbe : IDisposable
 
     public World World => _world;
 
-    private GameplayController Controller => GameplayController.instance ?? throw new InvalidOperationException("the game scene is not running");
+    private GameplayController Controller
+    {
+        get
+        {
+            World.Current = _world;
+            return GameplayController.instance ?? throw new InvalidOperationException("the game scene is not running");
+        }
+    }
 
     public int MoveCount => Controller.levelData?.MoveCount ?? 0;
 
@@ -81,6 +88,8 @@ public sealed class BoardProbe : IDisposable
         }
         World.Current = _world;
         level.Install(_world);
+        // The game plays level 1 in place of a file it cannot read; the search must not.
+        if (LevelFiles.LoadLevel(_world, level.FileNumber) is null) return false;
         var controller = Controller;
         if (Level?.FileNumber == level.FileNumber && controller.gameplayStatus is GameplayStatus.Playing or GameplayStatus.Win or GameplayStatus.Lose)
         {

@@ -7,7 +7,7 @@ namespace Velmora.Game;
 /// the first win found is a fewest-move win. A player taps when the board is at rest; on a board with a
 /// traffic light or a walker the player may also wait, in beats, up to one whole cycle of them. Each moment a
 /// tap can be made is a state, keyed by the board (and the timed obstacles' phase): equal keys are merged.
-/// Each layer's moves are played in parallel on <see cref="ProbePool"/>'s per-thread games.
+/// Each layer's moves are played side by side on <see cref="ProbePool"/>'s games.
 /// </summary>
 public sealed class LevelSearch
 {
@@ -60,8 +60,7 @@ public sealed class LevelSearch
         for (int depth = 0; depth < moveCount && layers[depth].Count > 0; depth++)
         {
             var jobs = layers[depth].SelectMany(s => s.Tappable.Select(tap => (state: s, tap))).ToArray();
-            var outcomes = new Outcome[jobs.Length];
-            Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => outcomes[i] = _probes.Run(probe => Play(probe, level, jobs[i].state, jobs[i].tap, cycleBeats, seen)));
+            var outcomes = _probes.RunAll(jobs.Select(job => (Func<BoardProbe, Outcome>)(probe => Play(probe, level, job.state, job.tap, cycleBeats, seen))).ToList());
 
             // First every new moment and its next-beat link, then what each move reaches through them.
             var next = new List<State>();

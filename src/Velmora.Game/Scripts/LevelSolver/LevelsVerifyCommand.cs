@@ -55,7 +55,7 @@ public static partial class LevelsVerifyCommand
 
         foreach (var verdict in verdicts) output.WriteLine(verdict.ToLine());
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"verified {levels.Count} level file(s) in {clock.Elapsed.TotalSeconds:F2} s on {probes.Count} thread(s); {verdicts.Count(v => v.Fails)} failing"));
+            $"verified {levels.Count} level file(s) in {clock.Elapsed.TotalSeconds:F2} s on {probes.Count} worker thread(s); {verdicts.Count(v => v.Fails)} failing"));
 
         if (write) WriteSolutions(levels, verdicts, solutions, stageTable, resourcesPath, output, error);
         return verdicts.Any(v => v.Fails) ? 1 : 0;
