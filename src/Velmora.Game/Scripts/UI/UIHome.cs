@@ -56,7 +56,8 @@ public class UIHome : UIScreen
                 canvasGroup.alpha = 1f;
             }
             pnlHome.SetActive(true);
-            MenuVideo.Show();
+            if (AudioController.instance is { } audio && !audio.IsPlayingOneOf(audio.menu)) audio.PlayMenuMusic();
+            CrossPromotionManager.instance?.ShowVideoMenu();
             return;
         }
         if (canvasGroup is null) pnlHome.SetActive(false);
@@ -66,7 +67,7 @@ public class UIHome : UIScreen
             canvasGroup.DOKill();
             canvasGroup.DOFade(0f, 0.1f).SetUpdate(true).OnComplete(() => panel.SetActive(false));
         }
-        MenuVideo.Close(); // at once, not after the fade
+        CrossPromotionManager.instance?._PressedCloseVideoMain(); // at once, not after the fade
     }
 
     /// <summary>The remove-ads button shows exactly while ads may be shown.</summary>
