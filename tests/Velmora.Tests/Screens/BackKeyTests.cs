@@ -89,14 +89,23 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void Escape_AfterTheLevelIsLost_NeverOpensThePause()
+    public void Escape_OnTheSecondChanceOffer_DeclinesIt_ThenTheLoseDialogKeepsTheKey_AndNoPauseOpens()
     {
-        using var game = new GameSession();
-        game.Play(1);
-        game.Controller.gameplayStatus = GameplayStatus.Lose;
+        using var folder = FixtureLevels.Folder(FixtureLevels.StageTable(), (900, FixtureLevels.SideBySide(2, moveCount: 1)));
+        using var game = new GameSession(folder.Root);
+        game.Play(900);
+        game.TapAndSettle(1); // the only move opens one of two zippers: out of moves
+        game.Run("until screen UILose 2");
+        var lose = game.Hub.UILose!;
+        Assert.True(lose.dialogContinue!.activeSelf);
 
-        game.Run("key Escape", "frames 1");
+        game.Run("key Escape", "frames 2");
+        Assert.False(lose.dialogContinue.activeSelf);
+        Assert.True(lose.dialogLose!.activeSelf);
 
+        game.Run("key Escape", "frames 2");
+        Assert.True(lose.dialogLose.activeSelf);
         Assert.DoesNotContain("UISetting", game.Screens);
+        Assert.Equal(GameplayStatus.Lose, game.Status);
     }
 }
