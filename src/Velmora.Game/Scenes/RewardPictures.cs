@@ -26,11 +26,17 @@ internal static class RewardPictures
         [(0.22f, 0.72f), (0.5f, 0.74f), (0.78f, 0.72f), (0.34f, 0.5f), (0.66f, 0.5f), (0.5f, 0.28f)],
     ];
 
-    public static Sprite?[] Coins() => [.. CoinPiles.Select((pile, i) => Picture("Coin" + i, (u, v) => Pile(pile, u, v)))];
+    // Painted once per process: the pictures never change, and every game scene (every test's too) shows the same ones.
+    private static readonly Lazy<Sprite[]> CoinPictures = new(() => [.. CoinPiles.Select((pile, i) => Picture("Coin" + i, (u, v) => Pile(pile, u, v)))]);
+    private static readonly Lazy<Sprite[]> TicketPictures = new(() => [.. Enumerable.Range(1, 4).Select(count => Picture("Ticket" + count, (u, v) => TicketStack(count, u, v)))]);
+    private static readonly Lazy<Sprite[]> BoosterPictures = new(() => [Picture("Hammer", Hammer), Picture("Ghost", Ghost)]);
 
-    public static Sprite?[] Tickets() => [.. Enumerable.Range(1, 4).Select(count => Picture("Ticket" + count, (u, v) => TicketStack(count, u, v)))];
+    /// <summary>A list of its own for each hub, holding the shared pictures.</summary>
+    public static Sprite?[] Coins() => [.. CoinPictures.Value];
 
-    public static Sprite?[] Boosters() => [Picture("Hammer", Hammer), Picture("Ghost", Ghost)];
+    public static Sprite?[] Tickets() => [.. TicketPictures.Value];
+
+    public static Sprite?[] Boosters() => [.. BoosterPictures.Value];
 
     private static Sprite Picture(string name, Func<float, float, Color> paint) => new(name, ProceduralTextures.FromFunction(name, Size, Size, paint), 100f);
 
