@@ -30,8 +30,8 @@ internal static class GameSceneScreens
         BuildHome(world, t);
         BuildWin(world, t, cam, hub);
         BuildLose(world, t);
-        BuildDailyBonus(world, t);
-        BuildLuckySpin(world, t);
+        BuildDailyBonus(world, t, hub);
+        BuildLuckySpin(world, t, hub);
         BuildFade(world);
         return (canvas, hand);
     }
@@ -460,32 +460,16 @@ internal static class GameSceneScreens
 
     // ---- daily bonus and lucky spin ----
 
-    private static void BuildDailyBonus(World world, Transform canvas)
+    private static void BuildDailyBonus(World world, Transform canvas, UIController hub)
     {
         var (daily, panel) = Screen<UIDailyBonus>(world, canvas, "pnlDailyBonus");
-        daily.pnlDailyBonus = panel;
-        ScreenKit.DimLayer(world, panel.transform);
-        var (card, _) = ScreenKit.Card(world, panel.transform, "DialogDailyBonus", new Vector2(900f, 760f), "Daily Bonus", ScreenKit.Teal, ScreenKit.TealDeep);
-        var text = ScreenKit.Label(world, card.transform, "Message", "Welcome back!\nCome back every day\nfor a new reward.", 58, ScreenKit.Ink);
-        ScreenKit.Place(text.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(800f, 260f));
-        ScreenKit.Button(world, card.transform, "ButtonClose", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(460f, 160f), ScreenKit.Green, ScreenKit.GreenDeep, daily.OnClickButtonClose, 76);
-        daily.dialogDailyBonus = card.transform;
+        DailyBonusScreen.Build(world, daily, panel, hub);
     }
 
-    private static void BuildLuckySpin(World world, Transform canvas)
+    private static void BuildLuckySpin(World world, Transform canvas, UIController hub)
     {
         var (spin, panel) = Screen<UILuckySpin>(world, canvas, "pnlLuckySpin");
-        spin.pnlLuckySpin = panel;
-        ScreenKit.DimLayer(world, panel.transform);
-        var (card, _) = ScreenKit.Card(world, panel.transform, "DialogLuckySpin", new Vector2(900f, 900f), "Lucky Spin", ScreenKit.Pink, Color.FromHex("#E0335F"));
-        var wheel = ScreenKit.Shape(world, card.transform, "Wheel", ScreenKit.Gold, ImageShape.Circle);
-        wheel.outlineColor = ScreenKit.GoldDeep;
-        wheel.outlineWidth = 16f;
-        ScreenKit.Place(wheel.gameObject, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(420f, 420f));
-        var hubDot = ScreenKit.Shape(world, wheel.transform, "Hub", Color.white, ImageShape.Circle);
-        ScreenKit.Place(hubDot.gameObject, new Vector2(0.5f), Vector2.Zero, new Vector2(90f, 90f));
-        ScreenKit.Button(world, card.transform, "ButtonClose", "Later", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(420f, 140f), ScreenKit.Violet, ScreenKit.VioletDeep, spin.OnClickButtonClose, 64);
-        spin.dialogLuckySpin = card.transform;
+        LuckySpinScreen.Build(world, spin, panel, hub);
     }
 
     // ---- fade ----

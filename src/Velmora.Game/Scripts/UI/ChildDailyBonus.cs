@@ -13,6 +13,9 @@ public class ChildDailyBonus : Behaviour
     /// <summary>How opaque a card still ahead of the current one is drawn.</summary>
     public const float LockedAlpha = 0.55f;
 
+    /// <summary>The label inside each of the chest's pictures that shows its amount.</summary>
+    public const string AmountLabelName = "txtAmount";
+
     public int id;
     public DailyBonusData? data;
     public Text? txtDay;
@@ -53,7 +56,7 @@ public class ChildDailyBonus : Behaviour
                 };
                 if (image is null) continue;
                 RewardPicture.Apply(image, reward);
-                var label = image.GetComponentInChildren<Text>();
+                var label = image.transform.Find(AmountLabelName)?.GetComponent<Text>();
                 if (label is not null) label.text = RewardPicture.AmountText(reward);
                 continue;
             }

@@ -15,13 +15,28 @@ public static class RewardPicture
     public static readonly Color InvisibleColor = Color.FromHex("#7FD3FF");
     public static readonly Color SkinColor = Color.FromHex("#8E44FF");
 
+    /// <summary>The label inside a reward picture that names its kind.</summary>
+    public const string KindLabelName = "txtKind";
+
     public static void Apply(Image? image, Reward reward)
     {
         if (image is null) return;
         image.enabled = reward.type != Item.None;
         image.shape = reward.type == Item.Coin ? ImageShape.Circle : ImageShape.RoundedRectangle;
         image.color = ColorOf(reward.type);
+        if (image.transform.Find(KindLabelName)?.GetComponent<Text>() is { } kind) kind.text = KindName(reward.type);
     }
+
+    /// <summary>The short name written across a reward's picture.</summary>
+    public static string KindName(Item type) => type switch
+    {
+        Item.Coin => "COINS",
+        Item.Ticket => "TICKET",
+        Item.Hammer => "HAMMER",
+        Item.Invisible => "INVISIBLE",
+        Item.Zipper or Item.Ground or Item.Tail => "SKIN",
+        _ => string.Empty,
+    };
 
     public static Color ColorOf(Item type) => type switch
     {

@@ -267,6 +267,7 @@ public partial class UIDailyBonus : UIScreen
             close?.Invoke();
             return;
         }
+        if (isAutoShow) CheckPlayerData(); // the game may open it before this panel's own Start has moved the calendar on
         if (isAutoShow && (isShowDailyBonus || IsClaimed))
         {
             onClose?.Invoke();
