@@ -148,9 +148,15 @@ public class UILuckySpin : UIScreen
     public void Spin()
     {
         if (spinWheel is null || childLuckySpins.Count == 0 || isSpinning) return;
+        Spin(GetRandomIndex());
+    }
+
+    /// <summary>A spin whose slot is already drawn (tests and the developer tools pick it).</summary>
+    internal void Spin(int i)
+    {
+        if (spinWheel is null || i < 0 || i >= childLuckySpins.Count || isSpinning) return;
         int n = childLuckySpins.Count;
         float half = WheelMath.SlotWidth(n) / 2f;
-        int i = GetRandomIndex();
         lastIndex = i;
         var (from, to) = WheelMath.StopRange(i, n);
         float r = Rand.Range(from, to);
