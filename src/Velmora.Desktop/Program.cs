@@ -63,6 +63,7 @@ public static class Program
             Input = input,
             ScreenWidth = options.Headless ? 1080 : options.Width,
             ScreenHeight = options.Headless ? 1920 : options.Height,
+            AppIdentifier = VelmoraGame.AppIdentifier,
         });
         // A headless run repeats and touches nothing outside the machine unless it asks to.
         if (options.Headless && !options.Network) world.Net.GoOffline("offline: headless runs use no network without --network");
