@@ -18,6 +18,7 @@ internal static class GameSceneBuilder
         HomeScreen.Build,
         WinScreen.Build,
         LoseScreen.Build,
+        PromotionScreen.Build, // on the home, win and lose panels
         DailyBonusScreen.Build,
         LuckySpinScreen.Build,
         FadeScreen.Build, // on its own canvas, above the screens
