@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora.Game;
@@ -24,9 +23,6 @@ public class ChildLuckySpin : Behaviour
         chance = _chance;
         if (txtName is not null) txtName.text = _reward.type.ToString();
         RewardPicture.Apply(imgReward, _reward);
-        if (txtAmount is not null)
-            txtAmount.text = _reward.type is Item.Zipper or Item.Ground or Item.Tail
-                ? "x1"
-                : string.Format(CultureInfo.InvariantCulture, "x{0}", _reward.value);
+        if (txtAmount is not null) txtAmount.text = RewardPicture.AmountText(_reward);
     }
 }
