@@ -164,6 +164,8 @@ public class DailyBonusTests
         Assert.Contains("UIDailyBonus", game.Screens);
         Assert.Single(game.Errors(), e => e.Contains("PlayerDataDailyBonus.txt is damaged", StringComparison.Ordinal));
         Assert.Equal(40, game.Manager.Coin); // the profile is untouched
+        game.Seconds(0.5);
+        Assert.Equal(UIDailyBonus.DamagedCalendarNotice, TextNotice.instance?.txt?.text);
 
         game.Run("click ButtonClaim", "frames 2");
         Assert.Equal(40 + Day1Coins, game.Manager.Coin);

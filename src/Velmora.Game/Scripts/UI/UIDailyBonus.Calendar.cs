@@ -108,5 +108,12 @@ public partial class UIDailyBonus
     private void WriteCalendar(PlayerDataDailyBonus record) =>
         SaveSystem.Save(record, SaveSettings.DailyBonusFile, null, passPhrase);
 
-    private static void TellPlayer(string line) => TextNotice.instance?.ActiveNotice(line, Manager.NoticeHoldSeconds);
+    /// <summary>Shows a line once the game scene's first (slow) frames are over, long enough to read, as the profile's notices do.</summary>
+    private void TellPlayer(string line) => StartCoroutine(TellSoon(line));
+
+    private static System.Collections.IEnumerator TellSoon(string line)
+    {
+        for (int i = 0; i < Manager.NoticeDelayFrames; i++) yield return null;
+        TextNotice.instance?.ActiveNotice(line, Manager.NoticeHoldSeconds);
+    }
 }

@@ -286,8 +286,10 @@ public class UILuckySpin : UIScreen
         TextNotice.instance?.ActiveNotice(AdNotReadyNotice);
     }
 
+    /// <summary>Closes the wheel, through an interstitial when home interstitials are on; never while it turns (the back key asks here too).</summary>
     public void OnClickButtonClose()
     {
+        if (isSpinning) return;
         var bridge = BridgeController.instance;
         if (bridge is not null && bridge.CanshowInterAdsHome)
             InterstitialGate(AdPlacements.LuckySpinClose, () => DisplayPanelLuckySpin(false));
