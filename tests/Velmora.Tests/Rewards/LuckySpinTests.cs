@@ -91,6 +91,7 @@ public class LuckySpinTests
         Assert.All(buttons, b => Assert.False(b!.interactable));
         Assert.Equal(UILuckySpin.SpinState, game.Spin.animLight?.GetCurrentStateName());
         game.Run("click? ButtonClose");
+        game.Spin.OnClickButtonClose(); // as the back key would
         Assert.Contains("UILuckySpin", game.Screens);
 
         WaitForStop(game);

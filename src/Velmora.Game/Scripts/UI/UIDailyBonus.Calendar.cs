@@ -30,6 +30,12 @@ public partial class UIDailyBonus
     /// <summary>The pass phrase of the save file (configuration; see <see cref="SaveSettings"/>).</summary>
     public string passPhrase = SaveSettings.PassPhrase;
 
+    /// <summary>Serve reads from the record last read or written while no save file has changed since; off, every read decrypts the file.</summary>
+    public bool useCalendarCache = true;
+
+    private PlayerDataDailyBonus? _cached;
+    private int _cachedGeneration;
+
     /// <summary>The file could not be read nor moved aside: it is left as it is and the calendar lives in memory this run.</summary>
     private PlayerDataDailyBonus? _heldInMemory;
 
@@ -63,13 +69,23 @@ public partial class UIDailyBonus
         if (!SaveSystem.Exists(SaveSettings.DailyBonusFile)) WriteCalendar(new PlayerDataDailyBonus());
     }
 
+    /// <summary>The stored record; the badge asks often, so a record no write has touched since is not decrypted again.</summary>
+    private PlayerDataDailyBonus ReadCalendar()
+    {
+        if (_heldInMemory is not null) return _heldInMemory;
+        if (useCalendarCache && _cached is not null && _cachedGeneration == SaveSystem.Generation) return _cached;
+        var record = LoadCalendar();
+        _cached = record;
+        _cachedGeneration = SaveSystem.Generation;
+        return record;
+    }
+
     /// <summary>
     /// The stored record. A damaged file is kept aside under a new name, logged, and replaced by a fresh record
     /// (the calendar starts again at day 1; the player is told once). A card number outside the calendar reads as day 1.
     /// </summary>
-    private PlayerDataDailyBonus ReadCalendar()
+    private PlayerDataDailyBonus LoadCalendar()
     {
-        if (_heldInMemory is not null) return _heldInMemory;
         var state = SaveSystem.TryLoad<PlayerDataDailyBonus>(SaveSettings.DailyBonusFile, null, passPhrase, out var record, out var problem);
         switch (state)
         {
@@ -105,8 +121,13 @@ public partial class UIDailyBonus
         if (_heldInMemory is null) WriteCalendar(record);
     }
 
-    private void WriteCalendar(PlayerDataDailyBonus record) =>
-        SaveSystem.Save(record, SaveSettings.DailyBonusFile, null, passPhrase);
+    private void WriteCalendar(PlayerDataDailyBonus record)
+    {
+        bool saved = SaveSystem.Save(record, SaveSettings.DailyBonusFile, null, passPhrase);
+        // A refused write leaves the file as it was: the next read takes that again.
+        _cached = saved ? record : null;
+        _cachedGeneration = SaveSystem.Generation;
+    }
 
     /// <summary>Shows a line once the game scene's first (slow) frames are over, long enough to read, as the profile's notices do.</summary>
     private void TellPlayer(string line) => StartCoroutine(TellSoon(line));
