@@ -131,8 +131,8 @@ public class UIHome : UIScreen
     private void RefreshBadges()
     {
         var hub = UIController.instance;
-        badgeDailyBonus?.SetActive(hub?.UIDailyBonus?.hasRewardWaiting ?? false);
-        badgeLuckySpin?.SetActive(Manager.instance?.CanSpin ?? false);
+        badgeDailyBonus?.SetActive(hub?.UIDailyBonus?.HasBadge ?? false);
+        badgeLuckySpin?.SetActive(hub?.UILuckySpin?.HasBadge ?? false);
     }
 
     /// <summary>Once per scene start: a VIP member who has not collected today gets three tickets, counted up on the home counter.</summary>
