@@ -27,8 +27,9 @@ internal sealed class ZipperLook
         Backdrop = MakeBackdrop();
 
         // One band round each edge (96 vertices): at board size it reads as rounded as three bands did, at a sixth of the triangles.
+        // A software renderer pays per vertex, and the flat tape under the teeth looks the same as a soft box (24 vertices).
         ToothMesh = PrimitiveMesh.RoundedBox(ToothSize, 0.03f, 1);
-        TapeMesh = PrimitiveMesh.RoundedBox(TapeSize, 0.008f, 1);
+        TapeMesh = PrimitiveMesh.SoftBox(TapeSize);
         ToothOrigin = new Material("Tooth", Color.white) { glossiness = 0.85f };
         ToothTransparent = new Material("ToothSeeThrough", Color.white, MaterialRenderMode.Transparent) { glossiness = 0f };
         Tape = new Material("Tape", TapePink) { mainTexture = TapeTexture, mainTextureScale = new Vector2(3f, 3f), glossiness = 0.05f };
