@@ -7,7 +7,7 @@ namespace Velmora.Bench;
 /// <summary>
 /// One read and one change of a profile property, with the record held in memory and without it
 /// (every read decrypting the file, as the profile did before the cache). A change always encrypts the
-/// whole record and replaces the file atomically.
+/// whole record and replaces the file atomically; a purchase of several fields costs one such write in an edit.
 /// </summary>
 [MemoryDiagnoser]
 public class ProfileBenchmarks
@@ -37,6 +37,27 @@ public class ProfileBenchmarks
 
     [Benchmark]
     public void ChangeCoin() => _manager.Coin = 1000 + (++_coins & 1023);
+
+    /// <summary>A skin bought with coins as three single-field changes: three encryptions, three file replaces.</summary>
+    [Benchmark]
+    public void BuySkinFieldByField()
+    {
+        _manager.Coin = 1000 + (++_coins & 1023);
+        var owned = _manager.UnlockedZippers;
+        owned.Add(_coins);
+        _manager.UnlockedZippers = owned.Count > 8 ? [0] : owned;
+        _manager.ZipperId = _coins;
+    }
+
+    /// <summary>The same purchase as one edit: one encryption, one file replace.</summary>
+    [Benchmark]
+    public void BuySkinInOneEdit() => _manager.Edit(d =>
+    {
+        d.Coin = 1000 + (++_coins & 1023);
+        d.UnlockedZippers.Add(_coins);
+        if (d.UnlockedZippers.Count > 8) d.UnlockedZippers = [0];
+        d.ZipperId = _coins;
+    });
 
     [GlobalCleanup]
     public void Cleanup()

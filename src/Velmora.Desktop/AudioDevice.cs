@@ -12,7 +12,8 @@ internal sealed class AudioDevice : IDisposable
             log.Info("audio: off for this run; the game runs silently");
             return;
         }
-        Raylib.InitAudioDevice();
+        QuietAudioInit.InitAudioDevice(); // the outcome is our own line below, not ALSA's thirty
+
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady) log.Info("audio: no sound device found; the game runs silently");
     }

@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Lets a headless run reach the network (host lookups, time sources, remote settings); a window always may.</summary>
+    public bool Network { get; private set; }
+
     /// <summary>Asks the window for 4× multisampling (smoother 3D edges, much slower on software renderers).</summary>
     public bool Msaa { get; private set; }
 
@@ -36,8 +39,12 @@ public sealed class LaunchOptions
           --size WxH            window size in pixels (default 540x960)
           --scene N             start in the scene with build number N (0 loading, 1 game, 2 showcase)
           --msaa                4x multisampling (smoother 3D edges; slow on software renderers)
+          --network             let a headless run use the network (off: connectivity reads offline)
           --help                this text
         """;
+
+    /// <summary>Replaces the data folder with the checked, full path the run will use.</summary>
+    internal void UseDataDir(string path) => DataDir = path;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -49,7 +56,7 @@ public sealed class LaunchOptions
             switch (arg)
             {
                 case "--headless": o.Headless = true; break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = ParseDataDir(Value()); break;
                 case "--seed": o.Seed = ParseInt(arg, Value()); break;
                 case "--now": o.Now = ParseNow(Value()); break;
                 case "--test-ads": o.TestAds = true; break;
@@ -59,6 +66,7 @@ public sealed class LaunchOptions
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                 case "--scene": o.Scene = ParseInt(arg, Value()); break;
                 case "--msaa": o.Msaa = true; break;
+                case "--network": o.Network = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new LaunchOptionException($"unknown option '{arg}' (see --help)");
             }
@@ -75,8 +83,16 @@ public sealed class LaunchOptions
         bool hasOffset = text.EndsWith('Z') || System.Text.RegularExpressions.Regex.IsMatch(text, @"[+-]\d\d:?\d\d$");
         if (!hasOffset || !DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
             throw new LaunchOptionException($"--now '{text}' is not an ISO-8601 moment with an offset, e.g. 2026-12-22T09:00:00+07:00");
+        // Calendar sums (days, weeks, time zones) must stay inside what a date can hold.
+        if (now.UtcDateTime.Year is < EarliestYear or > LatestYear || now.DateTime.Year is < EarliestYear or > LatestYear)
+            throw new LaunchOptionException($"--now '{text}' is outside the years {EarliestYear} to {LatestYear} the game's clock can run from");
         return now;
     }
+
+    private const int EarliestYear = 1970, LatestYear = 9899;
+
+    private static string ParseDataDir(string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new LaunchOptionException("--data-dir needs a folder path, not an empty text") : text;
 
     private static (int, int) ParseSize(string text)
     {

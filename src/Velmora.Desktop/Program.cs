@@ -7,14 +7,16 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.In);
 
-    /// <summary>The whole program, callable from tests with their own output.</summary>
-    public static int Run(string[] args, TextWriter output, TextReader input)
+    /// <summary>The whole program, callable from tests with their own output (and, for refused command lines, their own error stream).</summary>
+    public static int Run(string[] args, TextWriter output, TextReader input, TextWriter? error = null)
     {
+        error ??= Console.Error;
+        if (LevelsCommandLine.Handles(args)) return LevelsCommandLine.Run(args, output, error);
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (LaunchOptionException e)
         {
-            Console.Error.WriteLine($"velmora: {e.Message}");
+            error.WriteLine($"velmora: {e.Message}");
             return 2;
         }
         if (options.ShowHelp)
@@ -22,8 +24,28 @@ public static class Program
             output.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        try
+        {
+            options.UseDataDir(options.DataDir is { } given
+                ? DataDirCheck.Prepare(given, "--data-dir")
+                : DataDirCheck.Prepare(DataFolder.DefaultPath(), "the default data folder"));
+        }
+        catch (LaunchOptionException e)
+        {
+            error.WriteLine($"velmora: {e.Message}");
+            return 2;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(options.DataDir ?? DataFolder.DefaultPath(), out var taken);
+        if (taken is not null)
+        {
+            error.WriteLine($"velmora: {taken}");
+            return DataFolderTakenExitCode;
+        }
         return options.Headless ? HeadlessHost.Run(options, output, input) : WindowMode.Run(options, output, input);
     }
+
+    /// <summary>Another game runs on the same data folder.</summary>
+    public const int DataFolderTakenExitCode = 4;
 
     /// <summary>Creates the world the game runs in, for either host.</summary>
     internal static World CreateWorld(LaunchOptions options, IFrameClock frameClock, IInputSource? input)
@@ -42,7 +64,10 @@ public static class Program
             Input = input,
             ScreenWidth = options.Headless ? 1080 : options.Width,
             ScreenHeight = options.Headless ? 1920 : options.Height,
+            AppIdentifier = VelmoraGame.AppIdentifier,
         });
+        // A headless run repeats and touches nothing outside the machine unless it asks to.
+        if (options.Headless && !options.Network) world.Net.GoOffline("offline: headless runs use no network without --network");
         VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds, NetworkTime = !options.Headless && options.Now is null });
         return world;
     }
@@ -60,13 +85,8 @@ public static class Program
     internal static IEnumerable<string>? ReadScript(LaunchOptions options, TextReader input)
     {
         if (options.ScriptFile is null) return null;
-        if (options.ScriptFile == "-") return ReadAll(input);
+        if (options.ScriptFile == "-") return ScriptLines.Read(input);
         if (!File.Exists(options.ScriptFile)) throw new LaunchOptionException($"script file '{options.ScriptFile}' does not exist");
-        return File.ReadAllLines(options.ScriptFile);
-    }
-
-    private static IEnumerable<string> ReadAll(TextReader input)
-    {
-        while (input.ReadLine() is { } line) yield return line;
+        return ScriptLines.ReadFile(options.ScriptFile);
     }
 }

@@ -10,7 +10,7 @@ namespace Velmora.Desktop;
 /// the world once per frame with the measured frame time, draws the scene and the UI in the world's draw
 /// phase, and closes on request. A caller can act before every frame (<c>beforeFrame</c>) or hand in a
 /// sequence that is advanced once per frame (a driver script); the window closes when it ends.
-/// Escape is left to the game (its back key); F11 toggles full screen.
+/// Escape is left to the game (its back key); F11 toggles full screen (read from the frame's input).
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -58,6 +58,11 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public static int Run(World world, WindowOptions options, Action<World>? beforeFrame = null, IEnumerator<bool>? frames = null, TextWriter? report = null)
     {
+        if (!DisplayCheck.HasDisplay())
+        {
+            world.Log.Error("the window could not be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset); try --headless");
+            return 3;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -97,7 +102,6 @@ public sealed class WindowHost : IDisposable
         {
             while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 _world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _focus.Update(_world, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 beforeFrame?.Invoke(_world);
@@ -105,6 +109,8 @@ public sealed class WindowHost : IDisposable
                 if (_options.ScreenshotFile is not null && _frame + 1 == (_options.Frames ?? 60)) _pendingScreenshot = _options.ScreenshotFile;
 
                 _world.Step();
+                // Read from the frame's input, which keeps a tap shorter than a frame.
+                if (_world.Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
 
                 if (_options.BenchSeconds is { } seconds)
                 {

@@ -122,7 +122,8 @@ public partial class MyTime
                 world.Log.Error("The time service has no time sources; the clock keeps its current base");
                 yield break;
             }
-            var request = world.Net.Get(urls[index % urls.Count]);
+            // Only the Date header counts, so a source's page is never downloaded.
+            var request = world.Net.GetHeaders(urls[index % urls.Count]);
             yield return request;
             if (TryReadNetworkTime(request, out var moment))
             {

@@ -30,6 +30,8 @@ public sealed class ScriptRunner
         Commands["dump"] = DumpCommand;
         Commands["click"] = args => Click(args, required: true);
         Commands["click?"] = args => Click(args, required: false);
+        // A window host replaces it; without one there is nothing to save.
+        Commands["screenshot"] = _ => throw new ScriptFailure("screenshot needs a window (this run is headless)");
         Conditions["frame"] = arg => _world.Time.frameCount >= ParseInt(arg, "frame");
     }
 
@@ -51,9 +53,26 @@ public sealed class ScriptRunner
     public IEnumerable<bool> Run(IEnumerable<string> lines)
     {
         int number = 0;
-        foreach (var raw in lines)
+        using var source = lines.GetEnumerator();
+        while (true)
         {
+            string? readError = null;
+            bool haveLine;
+            try { haveLine = source.MoveNext(); }
+            catch (Exception e) when (e is ScriptFailure or IOException or UnauthorizedAccessException)
+            {
+                haveLine = false;
+                readError = e.Message;
+            }
+            if (readError is not null)
+            {
+                Failure = readError;
+                _world.Log.Error(readError);
+                yield break;
+            }
+            if (!haveLine) yield break;
             number++;
+            var raw = source.Current;
             var line = StripComment(raw).Trim();
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -109,14 +128,14 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Wait(string[] args)
     {
         Expect(args, 1, "wait SECONDS");
-        double end = _world.Time.RealSeconds + ParseDouble(args[0], "seconds") - 1e-9;
+        double end = _world.Time.RealSeconds + ParseSeconds(args[0], "seconds") - 1e-9;
         while (_world.Time.RealSeconds < end) yield return true;
     }
 
     private IEnumerable<bool> Frames(string[] args)
     {
         Expect(args, 1, "frames N");
-        int n = ParseInt(args[0], "frame count");
+        int n = ParseCount(args[0], "frame count", MaxFrames);
         for (int i = 0; i < n; i++) yield return true;
     }
 
@@ -125,7 +144,7 @@ public sealed class ScriptRunner
         if (args.Length < 2) throw new ScriptFailure("usage: until CONDITION [ARG] SECONDS");
         string name = args[0];
         string arg = string.Join(' ', args[1..^1]);
-        double limit = ParseDouble(args[^1], "seconds");
+        double limit = ParseSeconds(args[^1], "seconds");
         if (!Conditions.TryGetValue(name, out var condition))
             throw new ScriptFailure($"unknown condition '{name}' (known: {string.Join(", ", Conditions.Keys.Order())})");
         double end = _world.Time.RealSeconds + limit;
@@ -141,6 +160,8 @@ public sealed class ScriptRunner
     {
         Expect(args, 2, "tap X Y");
         var canvasPoint = new Vector2(ParseFloat(args[0], "x"), ParseFloat(args[1], "y"));
+        if (!(canvasPoint.X >= 0 && canvasPoint.X <= CanvasWidth && canvasPoint.Y >= 0 && canvasPoint.Y <= CanvasHeight))
+            throw new ScriptFailure($"tap point ({args[0]}, {args[1]}) is outside the {CanvasWidth} x {CanvasHeight} canvas");
         return TapScreen(_world.Screen.CanvasToScreen(canvasPoint));
     }
 
@@ -184,6 +205,14 @@ public sealed class ScriptRunner
 
     // ---- argument helpers for game commands too ----
 
+    /// <summary>The longest wait a script may ask for (an hour of play), so a typo cannot run a process forever.</summary>
+    public const double MaxSeconds = 3600;
+
+    /// <summary>The most frames one command may step: an hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+
+    private const float CanvasWidth = 1080, CanvasHeight = 1920;
+
     public static void Expect(string[] args, int count, string usage)
     {
         if (args.Length != count) throw new ScriptFailure($"usage: {usage}");
@@ -196,7 +225,22 @@ public sealed class ScriptRunner
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new ScriptFailure($"{what} '{text}' is not a number");
 
     public static double ParseDouble(string text, string what) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : throw new ScriptFailure($"{what} '{text}' is not a number of zero or more");
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && double.IsFinite(v) ? v : throw new ScriptFailure($"{what} '{text}' is not a number of zero or more");
+
+    /// <summary>A duration of zero to <see cref="MaxSeconds"/> seconds.</summary>
+    public static double ParseSeconds(string text, string what)
+    {
+        double seconds = ParseDouble(text, what);
+        return seconds <= MaxSeconds ? seconds : throw new ScriptFailure($"{what} '{text}' is more than the longest wait, {MaxSeconds.ToString(CultureInfo.InvariantCulture)} s");
+    }
+
+    /// <summary>A count of zero to <paramref name="max"/>.</summary>
+    public static int ParseCount(string text, string what, int max)
+    {
+        int n = ParseInt(text, what);
+        if (n < 0) throw new ScriptFailure($"{what} '{text}' is negative");
+        return n <= max ? n : throw new ScriptFailure($"{what} '{text}' is more than {max}");
+    }
 }
 
 /// <summary>Thrown by script commands to fail the run with a one-line reason.</summary>

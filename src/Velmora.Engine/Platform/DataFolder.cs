@@ -8,6 +8,8 @@ public sealed class DataFolder
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(Path);
         if (log.FilePath is null) log.OpenFile(System.IO.Path.Combine(Path, "velmora.log"));
+        int stale = AtomicFile.RemoveStaleTemporaryFiles(Path);
+        if (stale > 0) log.Info($"Removed {stale} temporary file(s) that interrupted writes left in {Path}");
     }
 
     public string Path { get; }

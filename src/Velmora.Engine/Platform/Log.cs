@@ -8,13 +8,15 @@ public enum LogLevel
 
 /// <summary>
 /// The engine log: info and error lines to standard error and to a log file in the data folder.
-/// Standard output stays free for the headless driver's state dumps.
+/// Standard output stays free for the headless driver's state dumps. The file is rotated at a few
+/// megabytes (<see cref="FileRotation"/>), and the user-info part of every web address is masked.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly bool _console;
     private readonly object _gate = new();
     private StreamWriter? _file;
+    private long _fileBytes;
     private readonly List<(LogLevel level, string text)> _recent = new();
 
     public Log(bool console, string? filePath)
@@ -28,6 +30,9 @@ public sealed class Log : IDisposable
 
     public string? FilePath { get; private set; }
 
+    /// <summary>The size at which the log file is rotated.</summary>
+    public long MaxFileBytes { get; set; } = FileRotation.DefaultMaxBytes;
+
     public event Action<LogLevel, string>? Written;
 
     internal void OpenFile(string path)
@@ -36,7 +41,10 @@ public sealed class Log : IDisposable
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             _file?.Dispose();
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FileRotation.RotateIfFull(path, MaxFileBytes);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _fileBytes = stream.Length;
+            _file = new StreamWriter(stream) { AutoFlush = true };
             FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -52,7 +60,7 @@ public sealed class Log : IDisposable
     /// <summary>A long text (a stack trace) that goes to the file only.</summary>
     internal void Detail(string text)
     {
-        lock (_gate) _file?.WriteLine(text);
+        lock (_gate) WriteToFile(UrlRedaction.Redact(text));
     }
 
     public bool Contains(string fragment)
@@ -62,15 +70,41 @@ public sealed class Log : IDisposable
 
     private void Write(LogLevel level, string text)
     {
+        text = UrlRedaction.Redact(text);
         string line = $"{DateTime.Now:HH:mm:ss.fff} [{(level == LogLevel.Error ? "error" : "info")}] {text}";
         lock (_gate)
         {
             _recent.Add((level, text));
             if (_recent.Count > 500) _recent.RemoveRange(0, 100);
-            _file?.WriteLine(line);
+            WriteToFile(line);
         }
         if (_console) Console.Error.WriteLine(line);
         Written?.Invoke(level, text);
+    }
+
+    /// <summary>Appends one line; a file that has reached its limit is rotated first. Called under the gate.</summary>
+    private void WriteToFile(string line)
+    {
+        if (_file is null) return;
+        if (_fileBytes + line.Length + 1 > MaxFileBytes && _fileBytes > 0 && FilePath is { } path)
+        {
+            _file.Dispose();
+            _file = null;
+            try
+            {
+                FileRotation.RotateIfFull(path, MaxFileBytes, line.Length + 1);
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _fileBytes = stream.Length;
+                _file = new StreamWriter(stream) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[error] log file {path} could not be rotated ({e.Message}); logging to the console only");
+                return;
+            }
+        }
+        _file.WriteLine(line);
+        _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
     }
 
     public void Dispose()

@@ -23,9 +23,31 @@ public class NetworkServices
     /// <summary>How long a request or lookup may take before it fails with a time-out.</summary>
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(5);
 
-    /// <summary>The transport used for GET; replaceable for tests and offline runs.</summary>
+    /// <summary>The largest body a GET reads unless the caller names its own limit.</summary>
+    public const long DefaultMaxResponseBytes = 1 << 20;
+
+    /// <summary>
+    /// The transport used for GET; replaceable for tests and offline runs. It hands back the response once
+    /// its headers are in, so the body is read under the request's size limit.
+    /// </summary>
     public Func<string, CancellationToken, Task<HttpResponseMessage>> Transport { get; set; } =
-        (url, token) => SharedClient.GetAsync(url, HttpCompletionOption.ResponseContentRead, token);
+        (url, token) => SharedClient.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, token);
+
+    /// <summary>
+    /// Starts each request's or lookup's work: the thread pool by default. Tests use <see cref="RunInline"/>,
+    /// so a faked answer reaches the main thread's queue before the call returns, the same way every run.
+    /// </summary>
+    public Action<Func<Task>> Scheduler { get; set; } = work => Task.Run(work);
+
+    /// <summary>Runs the work on the calling thread up to its first wait that is not already over.</summary>
+    public static readonly Action<Func<Task>> RunInline = work => _ = work();
+
+    /// <summary>Makes every later request and lookup fail at once with <paramref name="reason"/>, touching no network.</summary>
+    public void GoOffline(string reason)
+    {
+        Transport = (_, _) => Task.FromException<HttpResponseMessage>(new HttpRequestException(reason));
+        Resolver = (_, _) => Task.FromException<IPAddress[]>(new HttpRequestException(reason));
+    }
 
     /// <summary>
     /// Requests and lookups started whose result has not yet been handed to the main thread. A headless
@@ -37,12 +59,21 @@ public class NetworkServices
     public Func<string, CancellationToken, Task<IPAddress[]>> Resolver { get; set; } =
         (host, token) => Dns.GetHostAddressesAsync(host, token);
 
-    public WebRequest Get(string url, Action<WebRequest>? done = null)
+    /// <summary>
+    /// A GET whose body is read up to <paramref name="maxBytes"/>; a larger body is not read further, and the
+    /// request fails with an empty body (its status and headers are kept).
+    /// </summary>
+    public WebRequest Get(string url, Action<WebRequest>? done = null, long maxBytes = DefaultMaxResponseBytes) => Send(url, done, maxBytes);
+
+    /// <summary>A GET for the status and headers only: the body is never read.</summary>
+    public WebRequest GetHeaders(string url, Action<WebRequest>? done = null) => Send(url, done, maxBytes: null);
+
+    private WebRequest Send(string url, Action<WebRequest>? done, long? maxBytes)
     {
         var request = new WebRequest(url);
         var timeout = Timeout;
         Interlocked.Increment(ref _pending);
-        Task.Run(async () =>
+        Scheduler(async () =>
         {
             using var cts = new CancellationTokenSource(timeout);
             long code = 0;
@@ -55,8 +86,13 @@ public class NetworkServices
                 code = (long)response.StatusCode;
                 foreach (var h in response.Headers) headers[h.Key.ToLowerInvariant()] = string.Join(", ", h.Value);
                 foreach (var h in response.Content.Headers) headers[h.Key.ToLowerInvariant()] = string.Join(", ", h.Value);
-                body = await response.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
-                if (!response.IsSuccessStatusCode) error = $"HTTP {code} {response.ReasonPhrase}";
+                if (maxBytes is { } limit)
+                {
+                    var read = await BoundedBody.ReadAsync(response.Content, limit, cts.Token).ConfigureAwait(false);
+                    if (read is null) error = $"the answer is larger than {BoundedBody.Describe(limit)}; it was not read";
+                    body = read ?? [];
+                }
+                if (error.Length == 0 && !response.IsSuccessStatusCode) error = $"HTTP {code} {response.ReasonPhrase}";
             }
             catch (OperationCanceledException) { error = $"timed out after {timeout.TotalSeconds:0.#} s"; }
             catch (Exception e) { error = e.GetBaseException().Message; }
@@ -79,7 +115,7 @@ public class NetworkServices
         var lookup = new HostLookup(host);
         var timeout = Timeout;
         Interlocked.Increment(ref _pending);
-        Task.Run(async () =>
+        Scheduler(async () =>
         {
             using var cts = new CancellationTokenSource(timeout);
             IPAddress[] found = [];

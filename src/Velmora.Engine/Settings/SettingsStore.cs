@@ -14,6 +14,12 @@ public sealed class SettingsStore
     private readonly Log _log;
     private bool _dirty;
 
+    /// <summary>The last write failed and was reported; later failures stay quiet until one succeeds.</summary>
+    private bool _failing;
+
+    /// <summary>A damaged file could not be moved aside: it is never written over, so the store lives in memory this run.</summary>
+    private bool _keepOffDisk;
+
     internal SettingsStore(string path, Log log)
     {
         FilePath = path;
@@ -71,16 +77,19 @@ public sealed class SettingsStore
 
     internal void FlushIfDirty()
     {
-        if (!_dirty) return;
+        if (!_dirty || _keepOffDisk) return;
         _dirty = false;
         try
         {
             AtomicFile.WriteAllText(FilePath, Serialize());
+            if (_failing) _log.Info($"Settings are saved to {FilePath} again");
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true; // try again next frame; the old file is still whole
-            _log.Error($"Settings could not be saved to {FilePath}: {e.Message}");
+            if (!_failing) _log.Error($"Settings could not be saved to {FilePath}: {e.Message}; trying again quietly");
+            _failing = true;
         }
     }
 
@@ -121,12 +130,29 @@ public sealed class SettingsStore
                 else if (entry.Value.TryGetProperty("text", out var s)) _values[entry.Name] = new SettingValue(SettingKind.String, 0, 0, s.GetString());
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or KeyNotFoundException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or KeyNotFoundException)
         {
             _values.Clear();
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside); } catch (IOException) { }
-            _log.Error($"Settings file {FilePath} is damaged ({e.Message}); kept it as {Path.GetFileName(aside)} and started with defaults");
+            KeepDamagedFileAside(e.Message);
+        }
+    }
+
+    /// <summary>Renames the damaged file to "settings.json.damaged-&lt;time&gt;" (then "-2", "-3" … when taken); never overwrites one.</summary>
+    private void KeepDamagedFileAside(string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var aside = FilePath + ".damaged-" + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = string.Create(CultureInfo.InvariantCulture, $"{FilePath}.damaged-{stamp}-{n}");
+        try
+        {
+            File.Move(FilePath, aside);
+            _log.Error($"Settings file {FilePath} is damaged ({problem}); kept it as {Path.GetFileName(aside)} and started with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepOffDisk = true;
+            _log.Error($"Settings file {FilePath} is damaged ({problem}) and could not be moved aside ({e.Message}); left it untouched, settings are not saved this run");
         }
     }
 

@@ -6,7 +6,9 @@ namespace Velmora.Game;
 /// Asks for the player's privacy consent before the ad networks start. On the desktop the consent form is an
 /// in-game dialog with an agree and a decline button; either one dismisses it. A form dismissed without error
 /// stores "googleconsent" = 1, and from then on later launches skip the step. <see cref="consentCallback"/> is
-/// raised exactly once per start, on every path, so consent never blocks the game.
+/// raised exactly once per start, on every path, so consent never blocks the game. The answer is the player's
+/// privacy choice (<see cref="ConsentGate"/>): "No, thanks" turns analytics and attribution off, "Agree" on;
+/// <see cref="ShowPrivacyOptionsForm"/> asks again from the settings dialog, so the choice can change.
 /// </summary>
 public class CMP : Behaviour
 {
@@ -26,6 +28,12 @@ public class CMP : Behaviour
 
     /// <summary>The consent step has finished for this start.</summary>
     public bool isDone => _raised;
+
+    protected override void Awake()
+    {
+        // The question will be asked: hold what the services log from their first frame until it is answered.
+        if (!PlayerPrefs.HasKey(ConsentKey)) ServiceSinks.Consent(gameObject.World).AwaitAnswer();
+    }
 
     protected override void Start()
     {
@@ -82,25 +90,56 @@ public class CMP : Behaviour
 
     private void LoadForm(Action<ServiceDialog?, string?> done)
     {
-        var dialog = ServiceDialog.Create(gameObject.World, DialogName, "Your privacy",
-            "We count levels played and ads watched to make the game better. On this computer these records " +
-            "stay in the game's data folder. You can play either way.", 1000f);
-        dialog.AddButton(DeclineButtonName, "No, thanks", ServiceDialog.ButtonLook.Grey, () => Answer(dialog, ConsentAnswer.Declined));
-        dialog.AddButton(AgreeButtonName, "Agree", ServiceDialog.ButtonLook.Green, () => Answer(dialog, ConsentAnswer.Agreed));
+        var world = gameObject.World;
+        ServiceDialog? dialog = null;
+        dialog = BuildForm(world, given =>
+        {
+            if (_dialog != dialog) return; // a second click in the same frame
+            answer = given;
+            OnFormDismissed(null);
+        });
         dialog.closed += () =>
         {
-            if (_dialog == dialog) OnFormDismissed("the form was closed without an answer");
+            if (_dialog != dialog) return;
+            ServiceSinks.Consent(world).NoAnswer();
+            OnFormDismissed("the form was closed without an answer");
         };
         done(dialog, null);
     }
 
-    private void Answer(ServiceDialog dialog, ConsentAnswer given)
+    /// <summary>
+    /// Shows the consent dialog again (the settings dialog's "Privacy" button), with the same two answers; the
+    /// answer given replaces the stored choice at once. <paramref name="answered"/> hears it. Closing the dialog
+    /// without an answer keeps the choice as it was.
+    /// </summary>
+    public static ServiceDialog ShowPrivacyOptionsForm(Action<ConsentAnswer>? answered = null)
     {
-        if (_dialog != dialog) return; // a second click in the same frame
-        answer = given;
-        Debug.Log("Consent: " + (given == ConsentAnswer.Agreed ? "agreed" : "declined"));
-        OnFormDismissed(null);
-        dialog.Close();
+        bool done = false;
+        return BuildForm(World.Current, given =>
+        {
+            if (done) return;
+            done = true;
+            answered?.Invoke(given);
+        });
+    }
+
+    /// <summary>The dialog: each button stores its answer in the consent gate, closes the dialog and tells <paramref name="answered"/>.</summary>
+    private static ServiceDialog BuildForm(World world, Action<ConsentAnswer> answered)
+    {
+        var dialog = ServiceDialog.Create(world, DialogName, "Your privacy",
+            "We count levels played and ads watched to make the game better. On this computer these records " +
+            "stay in the game's data folder. You can play either way.", 1000f);
+        void Answer(ConsentAnswer given)
+        {
+            if (dialog.root.IsDestroyed) return;
+            Debug.Log("Consent: " + (given == ConsentAnswer.Agreed ? "agreed" : "declined"));
+            ServiceSinks.Consent(world).Answer(given);
+            answered(given);
+            dialog.Close();
+        }
+        dialog.AddButton(DeclineButtonName, "No, thanks", ServiceDialog.ButtonLook.Grey, () => Answer(ConsentAnswer.Declined));
+        dialog.AddButton(AgreeButtonName, "Agree", ServiceDialog.ButtonLook.Green, () => Answer(ConsentAnswer.Agreed));
+        return dialog;
     }
 
     protected override void OnDestroy()

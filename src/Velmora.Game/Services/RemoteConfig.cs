@@ -25,6 +25,9 @@ public class RemoteConfig : Behaviour
     /// <summary>Where the remote settings come from: an http(s) address, or empty for the bundled file.</summary>
     public string sourceUrl = ServiceSettings.RemoteConfigUrl;
 
+    /// <summary>The largest settings text read from the network; the real one is a few KB.</summary>
+    public const long MaxBodyBytes = 256 * 1024;
+
     /// <summary>The resource path of the bundled remote settings.</summary>
     public string bundledResource = ServiceSettings.RemoteConfigResource;
 
@@ -109,7 +112,7 @@ public class RemoteConfig : Behaviour
             if (IsDestroyed) return;
             completion.SetResult(request.succeeded ? Parse(request.text, sourceUrl) : RemoteFetchResult.Failed($"{sourceUrl}: {request.error}"));
             FetchComplete(task);
-        });
+        }, MaxBodyBytes);
         return task;
     }
 

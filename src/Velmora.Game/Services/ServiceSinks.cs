@@ -5,7 +5,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The analytics and attribution sinks of each world. A world gets the desktop JSON-lines sinks in its data
-/// folder the first time it logs something; tests may install their own before that.
+/// folder the first time it logs something; tests may install their own before that. Everything reaches them
+/// through the world's <see cref="ConsentGate"/>, so the player's privacy choice holds for every caller.
 /// </summary>
 public static class ServiceSinks
 {
@@ -14,9 +15,12 @@ public static class ServiceSinks
 
     private static readonly ConditionalWeakTable<World, Pair> ByWorld = new();
 
-    public static IAnalyticsSink Analytics(World world) => PairOf(world).Analytics;
+    public static IAnalyticsSink Analytics(World world) => PairOf(world).Gate;
 
-    public static IAttributionSink Attribution(World world) => PairOf(world).Attribution;
+    public static IAttributionSink Attribution(World world) => PairOf(world).Gate;
+
+    /// <summary>The world's privacy choice and the switch it works.</summary>
+    public static ConsentGate Consent(World world) => PairOf(world).Gate;
 
     /// <summary>Replaces the sinks of one world; a null leaves that one as it is.</summary>
     public static void Use(World world, IAnalyticsSink? analytics = null, IAttributionSink? attribution = null)
@@ -26,16 +30,20 @@ public static class ServiceSinks
         if (attribution is not null) pair.Attribution = attribution;
     }
 
-    private static Pair PairOf(World world) => ByWorld.GetValue(world, w => new Pair
-    {
-        Analytics = new JsonLinesSink(w, w.Data.Combine(AnalyticsFileName)),
-        Attribution = new JsonLinesSink(w, w.Data.Combine(AttributionFileName)),
-    });
+    private static Pair PairOf(World world) => ByWorld.GetValue(world, w => new Pair(w));
 
     private sealed class Pair
     {
-        public required IAnalyticsSink Analytics { get; set; }
-        public required IAttributionSink Attribution { get; set; }
+        public Pair(World world)
+        {
+            Analytics = new JsonLinesSink(world, world.Data.Combine(AnalyticsFileName));
+            Attribution = new JsonLinesSink(world, world.Data.Combine(AttributionFileName));
+            Gate = new ConsentGate(world, () => Analytics, () => Attribution);
+        }
+
+        public IAnalyticsSink Analytics { get; set; }
+        public IAttributionSink Attribution { get; set; }
+        public ConsentGate Gate { get; }
     }
 }
 

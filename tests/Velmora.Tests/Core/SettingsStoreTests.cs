@@ -96,3 +96,47 @@ public class SettingsStoreTests
     }
 }
 
+
+public class SettingsStoreFailureTests
+{
+    [Fact]
+    public void DamagedTwiceInOneSecond_KeepsBothCopies_AndWritesOverNeither()
+    {
+        using var t = new TestWorld();
+        var file = t.World.Prefs.FilePath;
+        t.World.Dispose();
+
+        File.WriteAllText(file, "{ first");
+        new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false }).Dispose();
+        File.WriteAllText(file, "{ second");
+        using var again = new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false });
+        again.Prefs.SetInt("Coins", 1);
+        again.Prefs.Save();
+
+        var kept = Directory.GetFiles(t.DataPath, "settings.json.damaged-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["{ first", "{ second"], kept);
+    }
+
+    [Fact]
+    public void AFolderThatRefusesWrites_IsReportedOnce_AndAgainWhenSavingWorks()
+    {
+        using var t = new TestWorld();
+        var prefs = t.World.Prefs;
+        AtomicFile.BeforeCommit = _ => throw new UnauthorizedAccessException("Access to the path is denied");
+        try
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                prefs.SetInt("Frame", i);
+                t.Frames(1);
+            }
+        }
+        finally { AtomicFile.BeforeCommit = null; }
+        t.Frames(1);
+
+        Assert.Single(t.World.Log.Recent, l => l.text.Contains("could not be saved"));
+        Assert.Single(t.World.Log.Recent, l => l.text.StartsWith("Settings are saved to", StringComparison.Ordinal));
+        using var reopened = new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false });
+        Assert.Equal(299, reopened.Prefs.GetInt("Frame"));
+    }
+}

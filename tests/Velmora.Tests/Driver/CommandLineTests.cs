@@ -48,6 +48,9 @@ public class CommandLineTests
     [InlineData("--seed", "x", "--seed 'x' is not a whole number")]
     [InlineData("--size", "10x10", "is not WIDTHxHEIGHT")]
     [InlineData("--bogus", null, "unknown option '--bogus'")]
+    [InlineData("--now", "9999-12-31T23:59:59+14:00", "outside the years 1970 to 9899")]
+    [InlineData("--now", "9900-01-01T00:00:00Z", "outside the years 1970 to 9899")]
+    [InlineData("--now", "1969-12-31T23:59:59Z", "outside the years 1970 to 9899")]
     public void BadOption_IsRefusedWithAOneLineReason(string option, string? value, string reason)
     {
         var args = value is null ? new[] { option } : new[] { option, value };

@@ -1,4 +1,5 @@
 using Velmora.Game;
+using Velmora.Tests.Profile;
 
 namespace Velmora.Tests.Gameplay;
 
@@ -23,8 +24,8 @@ public class LoseContinueTests
     [InlineData(false, 0)]  // closed early: no reward, the lose screen stays
     public void ContinueByAd_PaysOnlyForAnAdWatchedToTheEnd(bool watchToTheEnd, int expectedMovesBack)
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "velmora-lose-" + Guid.NewGuid().ToString("N"));
-        using var game = WreckedLevelThree(dataPath);
+        using var folder = new SaveFolder();
+        using var game = WreckedLevelThree(folder.Path);
         int movesBefore = game.Controller.TotalMoves;
 
         game.Run("click ButtonWatchAds", watchToTheEnd ? "wait 2.2" : "wait 0.5", "click AdClose", "frames 2");
@@ -41,8 +42,8 @@ public class LoseContinueTests
     [Fact]
     public void ATicket_StandsInForTheAd()
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "velmora-lose-" + Guid.NewGuid().ToString("N"));
-        using var game = WreckedLevelThree(dataPath);
+        using var folder = new SaveFolder();
+        using var game = WreckedLevelThree(folder.Path);
         game.Manager.Ticket = 1;
 
         game.Run("click ButtonWatchAds", "frames 2");

@@ -1,4 +1,5 @@
 using Velmora.Game;
+using Velmora.Tests.Profile;
 
 namespace Velmora.Tests.Gameplay;
 
@@ -8,10 +9,9 @@ public class WinInterstitialTests
     [Fact]
     public void WinningLevelThree_ShowsAnInterstitial_AndTheWinScreenWaitsForItsClose()
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "velmora-win-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
-        File.WriteAllText(Path.Combine(dataPath, HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.1, "closeAfterSeconds": 1 } }""");
-        using var game = new GameSession(dataPath: dataPath);
+        using var folder = new SaveFolder();
+        File.WriteAllText(Path.Combine(folder.Path, HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.1, "closeAfterSeconds": 1 } }""");
+        using var game = new GameSession(dataPath: folder.Path);
         game.Play(3);
         foreach (int zipper in ShippedLevels.Get(3).Solution) game.TapAndSettle(zipper);
         game.Run("until screen UIWin 3", "frames 2");

@@ -77,13 +77,13 @@ public class AddRewardTests
     }
 
     [Fact]
-    public void AddReward_OfCoins_LogsOneEarnEventFromClaimReward()
+    public void ClaimedCoins_LogOneEarnEventFromClaimReward()
     {
         using var folder = new SaveFolder();
         using var game = Seeded(folder);
         var sink = RecordAnalytics(game);
 
-        game.Manager.AddReward(new Reward(Item.Coin, 50));
+        Assert.True(RewardClaim.Grant([new Reward(Item.Coin, 50)]));
 
         var earn = Assert.Single(sink.Events, e => e.name == "earn_virtual_currency");
         Assert.Equal(["virtual_currency_name=coin", "value=50", "source=claimreward"], RecordingSink.Describe(earn.parameters));
@@ -91,17 +91,79 @@ public class AddRewardTests
     }
 
     [Fact]
-    public void AddReward_OfTickets_LogsOneEarnEventFromClaimReward()
+    public void ClaimedTickets_LogOneEarnEventFromClaimReward()
     {
         using var folder = new SaveFolder();
         using var game = Seeded(folder);
         var sink = RecordAnalytics(game);
 
-        game.Manager.AddReward(new Reward(Item.Ticket, 3));
+        Assert.True(RewardClaim.Grant([new Reward(Item.Ticket, 3)]));
 
         var earn = Assert.Single(sink.Events, e => e.name == "earn_virtual_currency");
         Assert.Equal(["virtual_currency_name=ticket", "value=3", "source=claimreward"], RecordingSink.Describe(earn.parameters));
         Assert.Empty(sink.UserProperties);
+    }
+
+    [Fact]
+    public void AddReward_ReportsNothingItself_TheClaimingScreenDoes()
+    {
+        using var folder = new SaveFolder();
+        using var game = Seeded(folder);
+        var sink = RecordAnalytics(game);
+
+        game.Manager.AddReward(new Reward(Item.Coin, 50));
+        game.Manager.AddReward(new Reward(Item.Ticket, 3));
+
+        Assert.Empty(sink.Events);
+        Assert.Empty(sink.UserProperties);
+        Assert.Equal(150, game.Manager.Coin);
+    }
+
+    [Fact]
+    public void SeveralRewards_AreOneWriteOfTheWholeRecord()
+    {
+        using var folder = new SaveFolder();
+        using var game = Seeded(folder);
+        var writer = new CountingWriter();
+        game.Manager.saveWriter = writer;
+
+        game.Manager.AddRewards([new Reward(Item.Coin, 20), new Reward(Item.Zipper, 5), new Reward(Item.Hammer, 2), null]);
+
+        Assert.Equal(1, writer.Writes);
+        var onDisk = SaveSystem.Load<Manager.PlayerData>("PlayerData", null, SaveSettings.PassPhrase)!;
+        Assert.Equal((120, 5, 3), (onDisk.Coin, onDisk.ZipperId, onDisk.Hammer));
+        Assert.Equal(new[] { 0, 5 }, onDisk.UnlockedZippers);
+        Assert.Equal(420, game.Manager.TotalEarnCoin);
+    }
+
+    [Theory]
+    [InlineData(Item.Coin, 2_147_483_640, 100)]
+    [InlineData(Item.Ticket, int.MaxValue, 1)]
+    [InlineData(Item.Hammer, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(Item.Invisible, 2_000_000_000, 2_000_000_000)]
+    public void CountsNearTheTop_StopAtTheLargestValue(Item type, int held, int added)
+    {
+        using var folder = new SaveFolder();
+        using var game = new ProfileWorld(folder, Noon);
+        var field = typeof(Manager.PlayerData).GetField(type.ToString())!;
+        game.Manager.Edit(d => field.SetValue(d, held));
+
+        game.Manager.AddReward(new Reward(type, added));
+
+        var onDisk = SaveSystem.Load<Manager.PlayerData>("PlayerData", null, SaveSettings.PassPhrase)!;
+        Assert.Equal(int.MaxValue, field.GetValue(onDisk));
+    }
+
+    [Fact]
+    public void LifetimeEarnings_StopAtTheLargestValue()
+    {
+        using var folder = new SaveFolder();
+        using var game = new ProfileWorld(folder, Noon);
+        game.Manager.TotalEarnCoin = int.MaxValue - 10;
+
+        game.Manager.AddReward(new Reward(Item.Coin, 50));
+
+        Assert.Equal(int.MaxValue, game.Manager.TotalEarnCoin);
     }
 
     [Fact]

@@ -115,6 +115,8 @@ public class RemoteConfigTests
         { "a text", ServiceLaunch.Json("\"android_levelAllowADS\""), "not an object" },
         { "not JSON", ServiceLaunch.Json("<html>maintenance</html>"), "is not JSON" },
         { "cut short", ServiceLaunch.Json("""{"android_levelAllowADS": 1"""), "is not JSON" },
+        { "an endless body", _ => Task.FromResult(new EndlessBody().Response()), "larger than 256 KB" },
+        { "a body of 300 MB", _ => Task.FromResult(new EndlessBody(300L << 20).Response(300L << 20)), "larger than 256 KB" },
     };
 
     [Theory]

@@ -32,8 +32,8 @@ internal sealed record FakeAnswer
 
 /// <summary>
 /// The world's transport and resolver replaced by scripted answers. Answers can wait for the game's real-time
-/// clock or hang, and <see cref="Step"/> steps a frame only once every answered call has reached the main
-/// thread's queue, so a run is frame-exact although the engine does the work on the thread pool.
+/// clock or hang. The engine's work runs inline on the test's thread, so every answered call has reached the
+/// main thread's queue before <see cref="Step"/> steps the next frame, and a run is frame-exact every time.
 /// </summary>
 internal sealed class FakeNetwork : IDisposable
 {
@@ -49,6 +49,8 @@ internal sealed class FakeNetwork : IDisposable
         _world = world;
         // Hung calls must stay hung for the whole test rather than end at the engine's few-second limit.
         world.Net.Timeout = TimeSpan.FromMinutes(10);
+        // Faked answers then reach the main thread's queue inside the call (or inside a parked call's release), never on another thread.
+        world.Net.Scheduler = NetworkServices.RunInline;
         if (fakeHttp) world.Net.Transport = TransportAsync;
         world.Net.Resolver = ResolveAsync;
     }
@@ -73,7 +75,10 @@ internal sealed class FakeNetwork : IDisposable
         Settle();
     }
 
-    /// <summary>Waits until every call sent so far has reached the fake and, unless parked, the main thread's queue.</summary>
+    /// <summary>
+    /// Waits until every call sent so far has reached the fake and, unless parked, the main thread's queue.
+    /// Faked calls run inline, so this waits only for a real transport (a loopback server).
+    /// </summary>
     public void Settle()
     {
         var waited = Stopwatch.StartNew();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Velmora.Engine;
 
@@ -44,10 +45,9 @@ public partial class Manager : Behaviour
     /// <summary>The sound and haptics switches, held in memory and saved on every change.</summary>
     public PlayerSetting playerSetting = new();
 
-    private PlayerData? _cached;
-    private int _cachedGeneration;
-    private bool _profileBlocked;
     private bool _settingsBlocked;
+    private bool _noticeShown;
+    private bool _started;
 
     /// <summary>One line for the player about save data that could not be read, until a screen takes it.</summary>
     public string? PendingNotice { get; private set; }
@@ -64,16 +64,50 @@ public partial class Manager : Behaviour
     {
         if (instance is null) _instance = this;
         LoadPlayerSettings();
-        if (!SaveSystem.Exists(SaveSettings.PlayerDataFile)) SaveData(new PlayerData());
+        if (!SaveSystem.Exists(SaveSettings.PlayerDataFile)) Commit(new PlayerData());
         else ReadData(); // finds a damaged file now, while the screens can still tell the player
     }
 
     protected override void Start()
     {
+        _started = true;
+        ShowPendingNotice();
         var bridge = BridgeController.instance;
         if (bridge is null) return;
         bridge.isLoadGameSuccess = true;
         bridge.ShowBanner();
+    }
+
+    /// <summary>How long a save-data notice stays readable: a whole sentence, not a word.</summary>
+    public const float NoticeHoldSeconds = 4f;
+
+    /// <summary>Frames the game scene gets to settle first: its first frames are slow (uploads), and the notice runs on real time.</summary>
+    public const int NoticeDelayFrames = 10;
+
+    /// <summary>
+    /// Shows the pending notice through the game scene's floating notice, once. The notice stays pending (the
+    /// dump reports it) until a caller takes it.
+    /// </summary>
+    public void ShowPendingNotice()
+    {
+        if (_noticeShown || PendingNotice is null || TextNotice.instance is null) return;
+        _noticeShown = true;
+        StartCoroutine(ShowSoon(PendingNotice));
+    }
+
+    private static IEnumerator ShowSoon(string text)
+    {
+        for (int i = 0; i < NoticeDelayFrames; i++) yield return null;
+        TextNotice.instance?.ActiveNotice(text, NoticeHoldSeconds);
+    }
+
+    /// <summary>Records a line for the player; shown at once when the game scene is already up, else when it starts.</summary>
+    private void Notify(string text)
+    {
+        if (PendingNotice == text) return; // told already
+        PendingNotice = text;
+        _noticeShown = false;
+        if (_started) ShowPendingNotice();
     }
 
     // ---- progress, backed by the "PlayerData" file ----
@@ -81,7 +115,7 @@ public partial class Manager : Behaviour
     public int Level
     {
         get => ReadData().Level;
-        set => Change(d => d.Level = Math.Min(value, LevelCount));
+        set => Edit(d => d.Level = Math.Min(value, LevelCount));
     }
 
     public int TotalLevel => LevelCount;
@@ -89,68 +123,68 @@ public partial class Manager : Behaviour
     public int Coin
     {
         get => ReadData().Coin;
-        set => Change(d => d.Coin = Math.Max(value, 0));
+        set => Edit(d => d.Coin = Math.Max(value, 0));
     }
 
     public int Ticket
     {
         get => ReadData().Ticket;
-        set => Change(d => d.Ticket = Math.Max(value, 0));
+        set => Edit(d => d.Ticket = Math.Max(value, 0));
     }
 
     public int Hammer
     {
         get => ReadData().Hammer;
-        set => Change(d => d.Hammer = Math.Max(value, 0));
+        set => Edit(d => d.Hammer = Math.Max(value, 0));
     }
 
     public int Invisible
     {
         get => ReadData().Invisible;
-        set => Change(d => d.Invisible = Math.Max(value, 0));
+        set => Edit(d => d.Invisible = Math.Max(value, 0));
     }
 
     public int ZipperId
     {
         get => ReadData().ZipperId;
-        set => Change(d => d.ZipperId = value);
+        set => Edit(d => d.ZipperId = value);
     }
 
     public int TailId
     {
         get => ReadData().TailId;
-        set => Change(d => d.TailId = value);
+        set => Edit(d => d.TailId = value);
     }
 
     public int GroundId
     {
         get => ReadData().GroundId;
-        set => Change(d => d.GroundId = value);
+        set => Edit(d => d.GroundId = value);
     }
 
     /// <summary>A copy of the owned zipper skins; assign a list back to store it.</summary>
     public List<int> UnlockedZippers
     {
         get => new(ReadData().UnlockedZippers);
-        set => Change(d => d.UnlockedZippers = CopyOf(value));
+        set => Edit(d => d.UnlockedZippers = CopyOf(value));
     }
 
     public List<int> UnlockedTails
     {
         get => new(ReadData().UnlockedTails);
-        set => Change(d => d.UnlockedTails = CopyOf(value));
+        set => Edit(d => d.UnlockedTails = CopyOf(value));
     }
 
     public List<int> UnlockedGrounds
     {
         get => new(ReadData().UnlockedGrounds);
-        set => Change(d => d.UnlockedGrounds = CopyOf(value));
+        set => Edit(d => d.UnlockedGrounds = CopyOf(value));
     }
 
     public bool IsVipMember
     {
         get => ReadData().IsVipMember;
-        set => Change(d => d.IsVipMember = value);
+        set => Edit(d => d.IsVipMember = value);
     }
 
     // ---- counters and daily flags, in the settings store ----
@@ -235,138 +269,6 @@ public partial class Manager : Behaviour
         }
         bridge.IsNotification = !bridge.IsNotification;
         return bridge.IsNotification;
-    }
-
-    // ---- rewards ----
-
-    /// <summary>Grants one reward: currency and boosters are added, a skin is owned (once) and selected.</summary>
-    public void AddReward(Reward? reward)
-    {
-        if (reward is null) return;
-        switch (reward.type)
-        {
-            case Item.Coin:
-            {
-                int before = Coin;
-                Coin = before + reward.value;
-                TotalEarnCoin += reward.value;
-                UIController.instance?.DisplayTotalCoin(true, before, 1.5f);
-                var bridge = BridgeController.instance;
-                bridge?.LogEarnCurrency("coin", reward.value, "claimreward");
-                bridge?.SetPropertyCoinEarn(TotalEarnCoin.ToString(CultureInfo.InvariantCulture));
-                break;
-            }
-            case Item.Ticket:
-            {
-                int before = Ticket;
-                Ticket = before + reward.value;
-                UIController.instance?.DisplayTotalTicket(true, before, 1.5f);
-                BridgeController.instance?.LogEarnCurrency("ticket", reward.value, "claimreward");
-                break;
-            }
-            case Item.Hammer:
-                Hammer += reward.value;
-                break;
-            case Item.Invisible:
-                Invisible += reward.value;
-                break;
-            case Item.Zipper:
-            {
-                var owned = UnlockedZippers;
-                if (!owned.Contains(reward.value))
-                {
-                    owned.Add(reward.value);
-                    UnlockedZippers = owned;
-                }
-                ZipperId = reward.value;
-                break;
-            }
-            case Item.Ground:
-            {
-                var owned = UnlockedGrounds;
-                if (!owned.Contains(reward.value))
-                {
-                    owned.Add(reward.value);
-                    UnlockedGrounds = owned;
-                }
-                GroundId = reward.value;
-                break;
-            }
-            case Item.Tail:
-            {
-                var owned = UnlockedTails;
-                if (!owned.Contains(reward.value))
-                {
-                    owned.Add(reward.value);
-                    UnlockedTails = owned;
-                }
-                TailId = reward.value;
-                break;
-            }
-        }
-    }
-
-    /// <summary>
-    /// How a reward's amount is printed into its label: hidden for amounts below 2 when
-    /// <paramref name="isIgnoreOneValue"/>; otherwise "x1" for a skin and "x{value}" for the rest, centred
-    /// unless <paramref name="isIgnoreTextAlignment"/>. <paramref name="isInfinityText"/> changes nothing.
-    /// </summary>
-    public static RewardCountLabel GetRewardCountLabel(Reward reward, bool isInfinityText, bool isIgnoreOneValue, bool isIgnoreTextAlignment)
-    {
-        if (isIgnoreOneValue && reward.value < 2) return new RewardCountLabel(false, null, false);
-        bool isSkin = reward.type is Item.Zipper or Item.Ground or Item.Tail;
-        var text = isSkin ? "x1" : string.Create(CultureInfo.InvariantCulture, $"x{reward.value}");
-        return new RewardCountLabel(true, text, !isIgnoreTextAlignment);
-    }
-
-    // ---- the profile file ----
-
-    private PlayerData ReadData()
-    {
-        if (_cached is not null && (_profileBlocked || (useProfileCache && _cachedGeneration == SaveSystem.Generation)))
-            return _cached;
-        var data = LoadData();
-        _cached = data;
-        _cachedGeneration = SaveSystem.Generation;
-        return data;
-    }
-
-    /// <summary>Sets one field and writes the whole record before returning.</summary>
-    private void Change(Action<PlayerData> change)
-    {
-        var data = ReadData();
-        change(data);
-        if (_profileBlocked) return; // the unreadable file stays as it is; progress lives in memory this run
-        if (SaveData(data)) _cachedGeneration = SaveSystem.Generation;
-        else _cached = null; // the disk still holds the previous record: read that again
-    }
-
-    private bool SaveData(PlayerData data) => SaveSystem.Save(data, SaveSettings.PlayerDataFile, null, passPhrase);
-
-    private PlayerData LoadData()
-    {
-        var state = SaveSystem.TryLoad<PlayerData>(SaveSettings.PlayerDataFile, null, passPhrase, out var data, out var problem);
-        switch (state)
-        {
-            case SaveFileState.Loaded:
-                data!.UnlockedZippers ??= new List<int>();
-                data.UnlockedTails ??= new List<int>();
-                data.UnlockedGrounds ??= new List<int>();
-                return data;
-            case SaveFileState.Damaged:
-                world.Log.Error(problem + "; started a new profile");
-                PendingNotice = DamagedProfileNotice;
-                var fresh = new PlayerData();
-                SaveData(fresh);
-                return fresh;
-            case SaveFileState.Unreadable:
-                world.Log.Error(problem + "; playing on a new profile that is not saved this run");
-                PendingNotice = DamagedProfileNotice;
-                _profileBlocked = true;
-                return new PlayerData();
-            default:
-                return new PlayerData();
-        }
     }
 
     private void LoadPlayerSettings()

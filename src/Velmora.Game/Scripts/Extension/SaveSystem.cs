@@ -29,6 +29,12 @@ public static class SaveSystem
     public const int DerivationIterations = 1000;
     public const string FileExtension = ".txt";
 
+    /// <summary>
+    /// The largest save file read. A real record is a few hundred bytes (a few KB with every skin owned); anything
+    /// bigger is damaged, and reading stops there, so a file that never ends (a link to /dev/zero) cannot exhaust memory.
+    /// </summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     private const int ChunkBytes = Keysize / 8;
     private const int HeaderBytes = 2 * ChunkBytes;
 
@@ -80,8 +86,8 @@ public static class SaveSystem
     }
 
     /// <summary>Writes <paramref name="data"/> as compact JSON, encrypted; false (and one log line) when the disk refused.</summary>
-    public static bool Save<T>(T data, string fileName, string? folder, string passWord) =>
-        WriteString(fileName, Serialize(data), passWord, folder);
+    public static bool Save<T>(T data, string fileName, string? folder, string passWord, ISaveWriter? writer = null) =>
+        WriteString(fileName, Serialize(data), passWord, folder, writer);
 
     /// <summary>
     /// The record stored in the file, or null when there is none: the file is missing, holds the JSON
@@ -113,8 +119,8 @@ public static class SaveSystem
         string failure;
         try
         {
-            var content = File.ReadAllText(path);
-            if (TryDecrypt(content, passWord, out var json, out failure)
+            if (TryReadBounded(path, out var content, out failure)
+                && TryDecrypt(content, passWord, out var json, out failure)
                 && TryDeserialize(json, out record, out failure))
             {
                 if (record is not null) return SaveFileState.Loaded;
@@ -138,12 +144,12 @@ public static class SaveSystem
     }
 
     /// <summary>Encrypts the text and makes it the whole content of the file, atomically.</summary>
-    public static bool WriteString(string fileName, string valueReplace, string passPhrase, string? folder)
+    public static bool WriteString(string fileName, string valueReplace, string passPhrase, string? folder, ISaveWriter? writer = null)
     {
         var path = GetPath(fileName, folder);
         try
         {
-            AtomicFile.WriteAllText(path, Encrypt(valueReplace, passPhrase));
+            (writer ?? AtomicSaveWriter.Instance).WriteAllText(path, Encrypt(valueReplace, passPhrase));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -163,16 +169,21 @@ public static class SaveSystem
         var path = GetPath(fileName, folder);
         if (!File.Exists(path)) return null;
         string content;
+        string failure;
         try
         {
-            content = File.ReadAllText(path);
+            if (!TryReadBounded(path, out content, out failure))
+            {
+                LogError($"Save file {Path.GetFileName(path)} could not be read: {failure}");
+                return null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LogError($"Save file {Path.GetFileName(path)} could not be read: {e.Message}");
             return null;
         }
-        if (TryDecrypt(content, passPhrase, out var plain, out var failure)) return plain;
+        if (TryDecrypt(content, passPhrase, out var plain, out failure)) return plain;
         LogError($"Save file {Path.GetFileName(path)} cannot be decrypted: {failure}");
         return null;
     }
@@ -250,6 +261,25 @@ public static class SaveSystem
             failure = "the decrypted bytes are not UTF-8 text: damaged, or written with another pass phrase";
         }
         return false;
+    }
+
+    /// <summary>The file's text when it is at most <see cref="MaxFileBytes"/> long; reads at most one chunk past that.</summary>
+    private static bool TryReadBounded(string path, out string content, out string failure)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[4096];
+        int read;
+        while (bytes.Length <= MaxFileBytes && (read = stream.Read(chunk, 0, chunk.Length)) > 0) bytes.Write(chunk, 0, read);
+        if (bytes.Length > MaxFileBytes)
+        {
+            content = string.Empty;
+            failure = string.Create(CultureInfo.InvariantCulture, $"larger than {MaxFileBytes / 1024} KB, which no save file is");
+            return false;
+        }
+        content = Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
+        failure = string.Empty;
+        return true;
     }
 
     private static bool TryDeserialize<T>(string json, out T? record, out string failure) where T : class

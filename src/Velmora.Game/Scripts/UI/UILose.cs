@@ -59,8 +59,8 @@ public class UILose : UIScreen
             return;
         }
         int old = manager.Coin;
-        manager.Coin -= price;
-        manager.TotalSpendCoin += price;
+        if (!manager.Edit(d => d.Coin -= price)) return; // not saved: nothing spent, no second chance
+        manager.TotalSpendCoin = Counters.Add(manager.TotalSpendCoin, price);
         UIController.instance?.DisplayTotalCoin(true, old, 0f);
         SecondChance();
     }

@@ -102,8 +102,8 @@ public class UIWin : UIScreen
         int old = manager?.Coin ?? 0;
         if (manager is not null)
         {
-            manager.Coin += amount;
-            manager.TotalEarnCoin += amount;
+            manager.Edit(d => d.Coin = Counters.Add(d.Coin, amount));
+            manager.TotalEarnCoin = Counters.Add(manager.TotalEarnCoin, amount);
         }
         BridgeController.instance?.LogEarnCurrency("coin", amount, rewardedAds ? "winbonus" : "win");
         UIController.instance?.DisplayTotalCoin(true, old, 1.5f);

@@ -9,7 +9,8 @@ namespace Velmora.Game;
 /// The desktop stand-in for the analytics and attribution services: every event becomes one line of JSON,
 /// <c>{"name":…,"parameters":{…in the order given…},"time":…}</c>, appended to a file in the data folder, with
 /// the device clock's time and offset. User properties, the user id and the collection switch are lines of
-/// their own. A file that cannot be written is reported once in the log; the game never notices.
+/// their own. A file that reaches a few megabytes is rotated, keeping two older ones ("analytics.jsonl.1", ".2").
+/// A file that cannot be written is reported once in the log; the game never notices.
 /// </summary>
 public sealed class JsonLinesSink : IAnalyticsSink, IAttributionSink
 {
@@ -23,6 +24,9 @@ public sealed class JsonLinesSink : IAnalyticsSink, IAttributionSink
     }
 
     public string FilePath { get; }
+
+    /// <summary>The size at which the file is rotated.</summary>
+    public long MaxFileBytes { get; init; } = FileRotation.DefaultMaxBytes;
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Append(json =>
     {
@@ -89,6 +93,7 @@ public sealed class JsonLinesSink : IAnalyticsSink, IAttributionSink
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            FileRotation.RotateIfFull(FilePath, MaxFileBytes, buffer.Length);
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
         }
