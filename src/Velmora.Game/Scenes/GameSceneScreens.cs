@@ -32,6 +32,7 @@ internal static class GameSceneScreens
         BuildLose(world, t);
         BuildDailyBonus(world, t);
         BuildLuckySpin(world, t);
+        ClaimEffectsOverlay.Build(world, t);
         BuildFade(world);
         return (canvas, hand);
     }
@@ -378,7 +379,7 @@ internal static class GameSceneScreens
         win.canvasGroup = panel.AddComponent<CanvasGroup>();
         // A light dim, so the confetti behind the card still sparkles.
         ScreenKit.DimLayer(world, panel.transform).color = ScreenKit.Dim.WithAlpha(0.4f);
-        var (card, _) = ScreenKit.Card(world, panel.transform, "DialogWin", new Vector2(900f, 880f), "Level Complete!", ScreenKit.Gold, ScreenKit.GoldDeep);
+        var (card, _) = ScreenKit.Card(world, panel.transform, "DialogWin", new Vector2(940f, 1160f), "Level Complete!", ScreenKit.Gold, ScreenKit.GoldDeep);
         var c = card.transform;
 
         // Three stars over the reward, the middle one larger and higher.
@@ -388,18 +389,37 @@ internal static class GameSceneScreens
             var image = ScreenKit.Shape(world, c, "Star", Color.white, ImageShape.Rectangle);
             image.sprite = star;
             image.preserveAspect = true;
-            float size = i == 0 ? 230f : 180f;
-            ScreenKit.Place(image.gameObject, new Vector2(0.5f, 1f), new Vector2(i * 220f, i == 0 ? -300f : -330f), new Vector2(size, size));
+            float size = i == 0 ? 200f : 156f;
+            ScreenKit.Place(image.gameObject, new Vector2(0.5f, 1f), new Vector2(i * 200f, i == 0 ? -260f : -285f), new Vector2(size, size));
             image.transform.localEulerAngles = new Vector3(0f, 0f, -i * 12f);
         }
 
         var reward = ScreenKit.Panel(world, c, "Reward", Color.FromHex("#FFF1C9"), Color.FromHex("#FFE3A0"), 40f, shadow: false);
-        ScreenKit.Place(reward.gameObject, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(460f, 130f));
-        ScreenKit.Coin(world, reward.transform, "iconCoinClaim", new Vector2(0f, 0.5f), new Vector2(90f, 0f), 96f);
-        win.txtCoinClaim = ScreenKit.Label(world, reward.transform, "txtCoinClaim", "+15", 78, ScreenKit.Ink);
-        ((RectTransform)win.txtCoinClaim.transform).offsetMin = new Vector2(120f, 0f);
+        ScreenKit.Place(reward.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(420f, 120f));
+        win.iconCoinClaim = ScreenKit.Coin(world, reward.transform, "iconCoinClaim", new Vector2(0f, 0.5f), new Vector2(80f, 0f), 90f).transform;
+        win.txtCoinClaim = ScreenKit.Label(world, reward.transform, "txtCoinClaim", "+15", 72, ScreenKit.Ink);
+        ((RectTransform)win.txtCoinClaim.transform).offsetMin = new Vector2(110f, 0f);
 
-        win.btnContinue = ScreenKit.Button(world, c, "ButtonContinue", "Continue", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 170f), ScreenKit.Green, ScreenKit.GreenDeep, win.OnClickButtonContinue, 76);
+        WinBonusBar.Build(world, c, new Vector2(0.5f, 1f), new Vector2(0f, -650f), win);
+
+        win.btnContinueAds = ScreenKit.Button(world, c, "ButtonContinueAds", "", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(640f, 170f), ScreenKit.Green, ScreenKit.GreenDeep, win.OnClickButtonContinueAds);
+        var bonus = win.btnContinueAds.transform;
+        win.iconCoinClaimBonus = ScreenKit.Coin(world, bonus, "iconCoinClaimBonus", new Vector2(0f, 0.5f), new Vector2(90f, 0f), 92f).transform;
+        win.txtCoinBonusClaim = ScreenKit.Label(world, bonus, "txtCoinBonusClaim", "+75", 76, Color.white);
+        ((RectTransform)win.txtCoinBonusClaim.transform).offsetMin = new Vector2(60f, 0f);
+        ((RectTransform)win.txtCoinBonusClaim.transform).offsetMax = new Vector2(-130f, 0f);
+        AdBadge(world, bonus, out win.skipAd);
+
+        win.btnContinue = ScreenKit.Button(world, c, "ButtonContinue", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(420f, 110f), Color.FromHex("#C9B8E8"), Color.FromHex("#9D86C8"), win.OnClickButtonContinue, 50);
+
+        // The coin counter the coins fly to, with the shop button beside it, over the dim.
+        var coins = ScreenKit.Panel(world, panel.transform, "CoinCounter", new Color(1f, 1f, 1f, 0.95f), new Color(1f, 0.96f, 0.88f, 0.95f), 40f);
+        ScreenKit.Place(coins.gameObject, new Vector2(0f, 1f), new Vector2(170f, -120f), new Vector2(220f, 80f));
+        win.iconCoin = ScreenKit.Coin(world, coins.transform, "iconCoin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), 84f).transform;
+        var coinText = ScreenKit.Label(world, coins.transform, "txtCoin", "0", 48, ScreenKit.Ink);
+        ((RectTransform)coinText.transform).offsetMin = new Vector2(70f, 0f);
+        hub.txtsCoin.Add(coinText);
+        ScreenKit.Button(world, coins.transform, "ButtonShop", "+", new Vector2(1f, 0.5f), new Vector2(20f, 0f), new Vector2(64f, 64f), ScreenKit.Green, ScreenKit.GreenDeep, () => win.OnClickButtonShop((int)ShopType.Coin), 52);
 
         // Confetti in front of the board camera.
         var confettiObject = new GameObject(world, "EffectFireWork");
@@ -423,7 +443,23 @@ internal static class GameSceneScreens
         confetti.sortingOrder = 20;
         confettiObject.SetActive(false);
         win.effectFireWork = confetti;
-        _ = hub;
+    }
+
+    /// <summary>The badge on a button paid for by a rewarded ad: "AD", covered by a ticket marker while the player has a ticket.</summary>
+    private static void AdBadge(World world, Transform button, out GameObject? skipAd)
+    {
+        var ad = ScreenKit.Panel(world, button, "AdBadge", ScreenKit.Orange, ScreenKit.OrangeDeep, 22f, shadow: false);
+        ad.raycastTarget = false;
+        ScreenKit.Place(ad.gameObject, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(110f, 70f));
+        ScreenKit.Label(world, ad.transform, "Label", "AD", 44, Color.white);
+        var ticket = ScreenKit.Panel(world, button, "skipAd", ScreenKit.Pink, Color.FromHex("#E0335F"), 22f, shadow: false);
+        ticket.raycastTarget = false;
+        ticket.outlineColor = Color.white;
+        ticket.outlineWidth = 4f;
+        ScreenKit.Place(ticket.gameObject, new Vector2(1f, 0.5f), new Vector2(-75f, 0f), new Vector2(110f, 70f));
+        ScreenKit.Label(world, ticket.transform, "Label", "-1", 40, Color.white);
+        ticket.gameObject.SetActive(false);
+        skipAd = ticket.gameObject;
     }
 
     // ---- lose ----
@@ -444,16 +480,23 @@ internal static class GameSceneScreens
         ScreenKit.Coin(world, buy.transform, "Coin", new Vector2(0.5f), new Vector2(-110f, 0f), 92f);
         lose.txtPriceContinue = ScreenKit.Label(world, buy.transform, "txtPriceContinue", "120", 76, Color.white);
         ((RectTransform)lose.txtPriceContinue.transform).offsetMin = new Vector2(90f, 0f);
-        ScreenKit.Button(world, card.transform, "ButtonWatchAds", "Watch ad", new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(560f, 170f), ScreenKit.Green, ScreenKit.GreenDeep, lose.OnClickButtonWatchAds, 70);
+        var watch = ScreenKit.Button(world, card.transform, "ButtonWatchAds", "", new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(560f, 170f), ScreenKit.Green, ScreenKit.GreenDeep, lose.OnClickButtonWatchAds, 70);
+        var watchText = ScreenKit.Label(world, watch.transform, "Label", "Free", 70, Color.white);
+        ((RectTransform)watchText.transform).offsetMax = new Vector2(-130f, 0f);
+        AdBadge(world, watch.transform, out lose.skipAdKeepPlaying);
         ScreenKit.Button(world, card.transform, "ButtonClose", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 110f), Color.FromHex("#C9B8E8"), Color.FromHex("#9D86C8"), lose.OnClickButtonClose, 50);
         lose.dialogContinue = continueDialog;
 
         var loseDialog = ScreenKit.Node(world, "dialogLose", panel.transform);
         ScreenKit.Fill(loseDialog);
-        var (loseCard, _) = ScreenKit.Card(world, loseDialog.transform, "Card", new Vector2(900f, 720f), "Level Failed", ScreenKit.Pink, Color.FromHex("#E0335F"));
+        var (loseCard, _) = ScreenKit.Card(world, loseDialog.transform, "Card", new Vector2(900f, 860f), "Level Failed", ScreenKit.Pink, Color.FromHex("#E0335F"));
         var sad = ScreenKit.Label(world, loseCard.transform, "Message", "So close!\nGive it another try.", 64, ScreenKit.Ink);
         ScreenKit.Place(sad.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(800f, 200f));
-        ScreenKit.Button(world, loseCard.transform, "ButtonRetry", "Retry", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 170f), ScreenKit.Orange, ScreenKit.OrangeDeep, lose.OnClickButtonRetry, 80);
+        ScreenKit.Button(world, loseCard.transform, "ButtonRetry", "Retry", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 170f), ScreenKit.Orange, ScreenKit.OrangeDeep, lose.OnClickButtonRetry, 80);
+        var skip = ScreenKit.Button(world, loseCard.transform, "ButtonSkip", "", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 150f), ScreenKit.Green, ScreenKit.GreenDeep, lose.OnClickButtonSkip);
+        var skipText = ScreenKit.Label(world, skip.transform, "Label", "Skip level", 60, Color.white);
+        ((RectTransform)skipText.transform).offsetMax = new Vector2(-130f, 0f);
+        AdBadge(world, skip.transform, out lose.skipAdSkipLevel);
         lose.dialogLose = loseDialog;
         loseDialog.SetActive(false);
     }

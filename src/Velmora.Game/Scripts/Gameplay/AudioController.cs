@@ -24,6 +24,8 @@ public class AudioController : Behaviour
     public string stageDone = "Sounds/StageDone";
     public string[] win = ["Sounds/Win"];
     public string lose = "Sounds/Lose";
+    public string coinHit = "Sounds/CoinHit";
+    public string endFlyItem = "Sounds/EndFlyItem";
 
     protected override void Awake()
     {
@@ -51,6 +53,12 @@ public class AudioController : Behaviour
 
     /// <summary>The hammer struck.</summary>
     public void PlaySoundHammer() => PlaySFX(hammer);
+
+    /// <summary>A flying coin or ticket reached its counter.</summary>
+    public void PlaySoundCoinFly() => PlaySFX(coinHit);
+
+    /// <summary>A claimed card finished popping up.</summary>
+    public void PlaySoundEndFlyItem() => PlaySFX(endFlyItem);
 
     /// <summary>A win jingle, picked at random.</summary>
     public void PlaySoundWin()

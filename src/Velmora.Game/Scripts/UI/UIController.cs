@@ -56,6 +56,14 @@ public class UIController : Behaviour
 
     public string? GetCurrentGround() => NameOf(customizeDataSO.groundDatas, Manager.instance?.GroundId ?? 0);
 
+    /// <summary>The picture for a reward; the game draws its coins, tickets and boosters as shapes, so none yet.</summary>
+    public Sprite? GetSpriteReward(Item rewardType, int value)
+    {
+        _ = rewardType;
+        _ = value;
+        return null;
+    }
+
     /// <summary>Wins the current level at once (a developer shortcut).</summary>
     public void Win() => GameplayController.instance?.Win();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora.Game;
@@ -31,5 +32,77 @@ public abstract class UIScreen : Behaviour
     {
         if (BridgeController.instance is { } bridge) bridge.ShowInterstitial(placement, onClosed, false);
         else onClosed();
+    }
+
+    /// <summary>
+    /// Pays <paramref name="price"/> coins for <paramref name="purchase"/>. With too few coins the player is told so
+    /// and the shop opens on its coins; <paramref name="onShopClosed"/> runs when it closes. Spends are reported
+    /// under <paramref name="itemName"/>. Returns whether the purchase went ahead.
+    /// </summary>
+    protected bool CoinSpendRule(int price, string itemName, Action? onShopClosed, Action purchase)
+    {
+        var manager = Manager.instance;
+        if (manager is null) return false;
+        int old = manager.Coin;
+        if (old < price)
+        {
+            Notice(NotEnoughCoin);
+            OpenShop((int)ShopType.Coin, onShopClosed);
+            return false;
+        }
+        if (!manager.Edit(d => d.Coin = Math.Max(d.Coin - price, 0))) return false; // not saved: nothing spent, nothing bought
+        manager.TotalSpendCoin = Counters.Add(manager.TotalSpendCoin, price);
+        UIController.instance?.DisplayTotalCoin(true, old, 0f);
+        purchase();
+        var bridge = BridgeController.instance;
+        bridge?.LogSpendCurrency("coin", price, itemName);
+        bridge?.SetPropertyCoinSpend(manager.TotalSpendCoin.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>
+    /// A ticket stands in for the rewarded ad at <paramref name="placement"/>: with one, it is spent and
+    /// <paramref name="reward"/> runs at once; otherwise the ad is shown when ready and pays on completion.
+    /// <paramref name="beforePay"/> runs just before the ticket is spent or the ad shown.
+    /// </summary>
+    protected void SkipAdRule(string placement, Action reward, Action? beforePay = null, Func<bool>? isAdReady = null)
+    {
+        var manager = Manager.instance;
+        var bridge = BridgeController.instance;
+        if (manager is not null && manager.Ticket > 0)
+        {
+            beforePay?.Invoke();
+            int old = manager.Ticket;
+            if (!manager.Edit(d => d.Ticket = Math.Max(d.Ticket - 1, 0))) return;
+            UIController.instance?.DisplayTotalTicket(true, old, 0f);
+            reward();
+            bridge?.LogSpendCurrency("ticket", 1, placement);
+            return;
+        }
+        bool ready = isAdReady?.Invoke() ?? bridge?.IsRewardReady() ?? false;
+        if (bridge is not null && ready)
+        {
+            beforePay?.Invoke();
+            bridge.ShowRewarded(placement, reward, null);
+            return;
+        }
+        Notice(AdNotReady);
+    }
+
+    public const string NotEnoughCoin = "Not enough coin!!";
+    public const string AdNotReady = "Ad is not ready!";
+
+    /// <summary>Opens the shop on section <paramref name="shopType"/>; <paramref name="onClose"/> runs when it closes.</summary>
+    protected void OpenShop(int shopType, Action? onClose)
+    {
+        // The shop is not in the game yet: there is nothing to open and nothing closes.
+        _ = shopType;
+        _ = onClose;
+    }
+
+    protected void Notice(string message)
+    {
+        world.Log.Info(message);
+        TextNotice.instance?.ActiveNotice(message);
     }
 }
