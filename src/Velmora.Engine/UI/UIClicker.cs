@@ -58,6 +58,19 @@ public static class UIClicker
         return null;
     }
 
+    /// <summary>The first active label whose object matches the name or path, or null.</summary>
+    public static Text? FindLabel(World world, string nameOrPath)
+    {
+        bool fromRoot = nameOrPath.StartsWith('/');
+        var parts = nameOrPath.Trim('/').Split('/');
+        foreach (var go in world.AllObjects())
+        {
+            if (go.name != parts[^1] || !go.activeInHierarchy || !PathMatches(go, parts, fromRoot)) continue;
+            if (go.GetComponent<Text>() is { } label) return label;
+        }
+        return null;
+    }
+
     private static bool PathMatches(GameObject go, string[] parts, bool fromRoot)
     {
         var t = go.transform;

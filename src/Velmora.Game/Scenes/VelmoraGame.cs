@@ -62,7 +62,8 @@ public static class VelmoraGame
         dump.Set("ticket", () => Manager.instance?.Ticket ?? 0);
         dump.Set("hammer", () => Manager.instance?.Hammer ?? 0);
         dump.Set("invisible", () => Manager.instance?.Invisible ?? 0);
-        dump.Set("notice", () => Manager.instance?.PendingNotice);
+        // The floating notice on screen now, else a save-data notice still waiting to be shown.
+        dump.Set("notice", () => TextNotice.instance?.currentMessage ?? Manager.instance?.PendingNotice);
         runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
         GameDriver.Install(world, runner);
         return runner;

@@ -82,6 +82,14 @@ internal sealed class GameSession : IDisposable
 
     public IReadOnlyList<string> Screens => Hub.ActiveScreenNames();
 
+    /// <summary>The text of the active label <paramref name="name"/>, through the driver's <c>read</c>.</summary>
+    public string Read(string name)
+    {
+        Run("read " + name);
+        var lines = _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return JsonDocument.Parse(lines[^1]).RootElement.GetProperty("text").GetString()!;
+    }
+
     /// <summary>One state dump, parsed.</summary>
     public JsonElement Dump() => JsonDocument.Parse(Runner.Dump.ToJson()).RootElement.Clone();
 
