@@ -11,6 +11,7 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextReader input, TextWriter? error = null)
     {
         error ??= Console.Error;
+        if (LevelsCommandLine.Handles(args)) return LevelsCommandLine.Run(args, output, error);
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (LaunchOptionException e)
@@ -63,6 +64,7 @@ public static class Program
             Input = input,
             ScreenWidth = options.Headless ? 1080 : options.Width,
             ScreenHeight = options.Headless ? 1920 : options.Height,
+            AppIdentifier = VelmoraGame.AppIdentifier,
         });
         // A headless run repeats and touches nothing outside the machine unless it asks to.
         if (options.Headless && !options.Network) world.Net.GoOffline("offline: headless runs use no network without --network");

@@ -37,6 +37,7 @@ public sealed class WorldOptionsBuilder
     public bool RethrowHookExceptions { get; set; } = true;
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
+    public string AppIdentifier { get; set; } = Velmora.Game.VelmoraGame.AppIdentifier;
 
     public WorldOptions Build() => new()
     {
@@ -48,5 +49,6 @@ public sealed class WorldOptionsBuilder
         LogConsole = false,
         ScreenWidth = ScreenWidth,
         ScreenHeight = ScreenHeight,
+        AppIdentifier = AppIdentifier,
     };
 }

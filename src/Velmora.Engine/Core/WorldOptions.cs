@@ -33,5 +33,6 @@ public sealed class WorldOptions
     public bool RethrowHookExceptions { get; init; }
 
     public string AppVersion { get; init; } = "1.0.0";
-    public string AppIdentifier { get; init; } = "com.velmora.zipper";
+    /// <summary>The application's store identifier; the game gives its own, engine-only worlds keep this placeholder.</summary>
+    public string AppIdentifier { get; init; } = "com.example.app";
 }

@@ -3,9 +3,9 @@ using System.Text.Json;
 namespace Velmora.Engine;
 
 /// <summary>
-/// The one-line JSON state the headless driver prints on <c>dump</c>. Fields keep their order; the
-/// engine fills the frame and clock fields and gives every other field a neutral value until the game
-/// replaces its provider (the profile provides "level", the board "status", and so on).
+/// The one-line JSON state the headless driver prints on <c>dump</c>. Fields keep their order. The
+/// engine provides the frame, the real-time clock and the time scale; the game adds its own fields with
+/// <see cref="Set"/>, placing them among the engine's where it wants them.
 /// </summary>
 public sealed class StateDump
 {
@@ -16,27 +16,23 @@ public sealed class StateDump
     {
         Set("frame", () => world.Time.frameCount);
         Set("time", () => Math.Round(world.Time.RealSeconds, 3));
-        Set("level", () => 0);
-        Set("coin", () => 0);
-        Set("ticket", () => 0);
-        Set("hammer", () => 0);
-        Set("invisible", () => 0);
-        Set("status", () => "Idle");
-        Set("moves", () => 0);
         Set("timeScale", () => world.Time.timeScale);
-        Set("zippers", () => Array.Empty<object>());
-        Set("screens", () => Array.Empty<string>());
-        Set("notice", () => null);
     }
 
     public IEnumerable<string> FieldNames => _fields.Select(f => f.name);
 
-    /// <summary>Sets the provider of a field, keeping the field's place when it already exists.</summary>
-    public void Set(string name, Func<object?> value)
+    /// <summary>
+    /// Sets the provider of a field, keeping the field's place when it already exists; a new field goes
+    /// just before the field named <paramref name="before"/>, or last when that is not given.
+    /// </summary>
+    public void Set(string name, Func<object?> value, string? before = null)
     {
         int i = _fields.FindIndex(f => f.name == name);
-        if (i >= 0) _fields[i] = (name, value);
-        else _fields.Add((name, value));
+        if (i >= 0) { _fields[i] = (name, value); return; }
+        int at = before is null ? -1 : _fields.FindIndex(f => f.name == before);
+        if (before is not null && at < 0) throw new ArgumentException($"the dump has no field '{before}' to place '{name}' before", nameof(before));
+        if (at < 0) _fields.Add((name, value));
+        else _fields.Insert(at, (name, value));
     }
 
     public object? Read(string name) => _fields.FirstOrDefault(f => f.name == name).value?.Invoke();

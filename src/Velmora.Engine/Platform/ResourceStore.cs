@@ -66,6 +66,15 @@ public sealed class ResourceStore
 
     public bool Exists(string path) => _registered.ContainsKey(path) || FindFile(path, TextExtensions.Concat(ImageExtensions)) is not null;
 
+    /// <summary>The size in bytes of the text file behind <paramref name="path"/>, so a caller can refuse
+    /// an oversized one before it is read; null when the path is registered in code or is no text file.</summary>
+    public long? TextFileSize(string path)
+    {
+        if (_registered.ContainsKey(path)) return null;
+        var file = FindFile(path, TextExtensions);
+        return file is null ? null : new FileInfo(file).Length;
+    }
+
     private object? LoadFromDisk<T>(string path) where T : class
     {
         if (typeof(T) == typeof(TextAsset) || typeof(T) == typeof(object))

@@ -3,9 +3,8 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// The game's part of the headless driver: commands that tap a zipper and start a level, the board's
-/// fields of the state dump, and the conditions scripts wait for. A run begins in the loading scene, so the
-/// board commands wait for the game scene to come up, and clicking a consent button waits the frame the
+/// The game's part of the headless driver: commands that tap a zipper and start a level, and the
+/// conditions scripts wait for. A run begins in the loading scene, so the board commands wait for the game scene to come up, and clicking a consent button waits the frame the
 /// consent dialog needs to appear.
 /// </summary>
 public static class GameDriver
@@ -25,12 +24,6 @@ public static class GameDriver
             var click = runner.Commands[name];
             runner.Commands[name] = args => ClickOnceConsentAsks(world, args, click);
         }
-
-        var dump = runner.Dump;
-        dump.Set("status", () => (GameplayController.instance?.gameplayStatus ?? GameplayStatus.Idle).ToString());
-        dump.Set("moves", () => GameplayController.instance?.TotalMoves ?? 0);
-        dump.Set("zippers", () => ZipperStates());
-        dump.Set("screens", () => UIController.instance?.ActiveScreenNames() ?? new List<string>());
 
         runner.Conditions["status"] = arg =>
             Enum.TryParse<GameplayStatus>(arg, ignoreCase: false, out var wanted)

@@ -9,6 +9,22 @@ namespace Velmora.Game;
 /// </summary>
 internal static class GameSceneBuilder
 {
+    /// <summary>The game scene's screens in drawing order; a new screen is its builder's file plus one line here.</summary>
+    private static readonly Action<ScreenContext>[] Screens =
+    [
+        InGameScreen.Build,
+        TutorialHandScreen.Build,
+        UseBoosterScreen.Build,
+        HomeScreen.Build,
+        WinScreen.Build,
+        LoseScreen.Build,
+        DailyBonusScreen.Build,
+        LuckySpinScreen.Build,
+        ClaimEffectsScreen.Build, // the payout overlays over every screen
+        FadeScreen.Build, // on its own canvas, above the screens
+        FloatingNoticeScreen.Build, // on its own canvas, above the fade
+    ];
+
     public static void Build(World world)
     {
         // The time service and the services object come from the loading scene and outlive it.
@@ -38,10 +54,9 @@ internal static class GameSceneBuilder
         audioController.musicSource.loop = true;
         audioController.soundSource = audio.AddComponent<AudioSource>();
 
-        var screens = GameSceneScreens.Build(world, cam);
+        var screens = GameCanvas.Build(world, cam, Screens);
         controller.canvas = screens.canvas;
         controller.handTutorial = screens.handTutorial;
-        FloatingNoticeBuilder.Build(world);
     }
 
     private static Camera BuildCamera(World world)

@@ -24,6 +24,9 @@ public static class VelmoraGame
     public const string LoadingSceneName = "Loading";
     public const string GameSceneName = "Game";
 
+    /// <summary>The game's store identifier (the world's <c>AppIdentifier</c>): rating links point at it.</summary>
+    public const string AppIdentifier = "com.velmora.zipper";
+
     /// <summary>Every launch begins in the loading scene.</summary>
     public const int FirstScene = LoadingSceneBuildIndex;
 
@@ -56,14 +59,7 @@ public static class VelmoraGame
     public static ScriptRunner CreateScriptRunner(World world, TextWriter output)
     {
         var runner = new ScriptRunner(world, output);
-        var dump = runner.Dump;
-        dump.Set("level", () => Manager.instance?.Level ?? 0);
-        dump.Set("coin", () => Manager.instance?.Coin ?? 0);
-        dump.Set("ticket", () => Manager.instance?.Ticket ?? 0);
-        dump.Set("hammer", () => Manager.instance?.Hammer ?? 0);
-        dump.Set("invisible", () => Manager.instance?.Invisible ?? 0);
-        // The floating notice on screen now, else a save-data notice still waiting to be shown.
-        dump.Set("notice", () => TextNotice.instance?.currentMessage ?? Manager.instance?.PendingNotice);
+        GameStateDump.AddFields(runner.Dump);
         runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
         GameDriver.Install(world, runner);
         return runner;

@@ -14,12 +14,12 @@ public sealed class ServiceDialog
     public const int SortingOrder = 1000;
 
     private static readonly Color Backdrop = new(0.05f, 0.04f, 0.12f, 0.62f);
-    private static readonly Color PanelTop = new(1f, 0.97f, 0.9f);
-    private static readonly Color PanelBottom = new(1f, 0.86f, 0.68f);
+    private static readonly Swatch Face = new(new Color(1f, 0.97f, 0.9f), new Color(1f, 0.86f, 0.68f));
     private static readonly Color PanelOutline = new(0.55f, 0.32f, 0.16f);
     private static readonly Color TitleColor = new(0.42f, 0.2f, 0.08f);
     private static readonly Color BodyColor = new(0.3f, 0.2f, 0.14f);
-    private static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+    private static readonly ShadowLook PanelShadow = new(new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -18f), 28f);
+    private static readonly ShadowLook ButtonShadow = PanelShadow with { offset = new Vector2(0f, -10f), softness = 14f };
 
     /// <summary>The colours of one button: gradient top and bottom, and the rim.</summary>
     public readonly record struct ButtonLook(Color top, Color bottom, Color rim)
@@ -55,37 +55,17 @@ public sealed class ServiceDialog
         canvas.sortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>().matchWidthOrHeight = 0.5f;
 
-        var backdrop = UIObject.Create("Backdrop", root.transform).AddComponent<Image>();
-        Stretch(backdrop.rectTransform);
-        backdrop.color = Backdrop;
+        Kit.DimLayer(root.transform, "Backdrop", Backdrop);
+        var panelImage = Kit.Outline(Kit.Panel(root.transform, "Panel", Face, 64f, PanelShadow), PanelOutline, Theme.CardOutline);
+        var panel = Kit.Place(panelImage.gameObject, Spot.Centre(), new Vector2(900f, height));
 
-        var panelImage = UIObject.Create("Panel", root.transform).AddComponent<Image>();
-        var panel = panelImage.rectTransform;
-        panel.sizeDelta = new Vector2(900f, height);
-        panelImage.shape = ImageShape.RoundedRectangle;
-        panelImage.cornerRadius = 64f;
-        panelImage.useGradient = true;
-        panelImage.gradientTop = PanelTop;
-        panelImage.gradientBottom = PanelBottom;
-        panelImage.outlineColor = PanelOutline;
-        panelImage.outlineWidth = 8f;
-        panelImage.shadowColor = Shadow;
-        panelImage.shadowOffset = new Vector2(0, -18);
-        panelImage.shadowSoftness = 28f;
-
-        var titleText = Label(panel, "Title", title, 76, FontStyle.Bold, TitleColor);
-        titleText.rectTransform.anchoredPosition = new Vector2(0, height / 2f - 110f);
-        titleText.rectTransform.sizeDelta = new Vector2(800f, 130f);
-
-        var body = Label(panel, "Message", message, 44, FontStyle.Normal, BodyColor);
-        body.rectTransform.anchoredPosition = new Vector2(0, 40f);
-        body.rectTransform.sizeDelta = new Vector2(780f, height - 460f);
+        Kit.Label(panel, "Title", title, Theme.TitleText, TitleColor, Spot.Centre(0f, height / 2f - 110f), new Vector2(800f, 130f));
+        var body = Kit.Label(panel, "Message", message, 44, BodyColor, Spot.Centre(0f, 40f), new Vector2(780f, height - 460f), bold: false);
         body.resizeTextForBestFit = true;
         body.resizeTextMinSize = 28;
         body.resizeTextMaxSize = 44;
 
-        panel.localScale = new Vector3(0.82f);
-        panel.DOScale(1f, 0.28f).SetEase(Ease.OutBack).SetUpdate(true).SetLink(root);
+        Kit.Pop(panel, fromScale: 0.82f, seconds: 0.28f, link: root);
         var dialog = new ServiceDialog(root, panel);
         root.AddComponent<CloseWatcher>().dialog = dialog;
         return dialog;
@@ -94,24 +74,10 @@ public sealed class ServiceDialog
     /// <summary>Adds a big button along the bottom; buttons share the width in the order they are added.</summary>
     public Button AddButton(string name, string caption, ButtonLook look, Action onClick)
     {
-        var image = UIObject.Create(name, panel).AddComponent<Image>();
-        image.shape = ImageShape.RoundedRectangle;
-        image.cornerRadius = 56f;
-        image.useGradient = true;
-        image.gradientTop = look.top;
-        image.gradientBottom = look.bottom;
-        image.outlineColor = look.rim;
-        image.outlineWidth = 6f;
-        image.shadowColor = Shadow;
-        image.shadowOffset = new Vector2(0, -10);
-        image.shadowSoftness = 14f;
+        var image = Kit.Outline(Kit.Panel(panel, name, new Swatch(look.top, look.bottom), 56f, ButtonShadow), look.rim, Theme.ButtonOutline);
         var button = image.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
-        var captionLabel = Label(image.rectTransform, "Caption", caption, 56, FontStyle.Bold, Color.white);
-        captionLabel.raycastTarget = false;
-        captionLabel.outlineColor = look.rim;
-        captionLabel.outlineWidth = 3f;
-        Stretch(captionLabel.rectTransform);
+        Kit.Outline(Kit.Label(image.transform, "Caption", caption, 56, Color.white), look.rim, 3f);
         _buttons.Add(button);
         LayOutButtons();
         return button;
@@ -146,25 +112,5 @@ public sealed class ServiceDialog
             rt.sizeDelta = new Vector2(each, height);
             rt.anchoredPosition = new Vector2(-width / 2f + each / 2f + i * (each + gap), y);
         }
-    }
-
-    private static Text Label(RectTransform parent, string name, string text, int size, FontStyle style, Color color)
-    {
-        var label = UIObject.Create(name, parent).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.fontStyle = style;
-        label.color = color;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.raycastTarget = false;
-        return label;
-    }
-
-    private static void Stretch(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = Vector2.Zero;
-        rt.offsetMax = Vector2.Zero;
     }
 }

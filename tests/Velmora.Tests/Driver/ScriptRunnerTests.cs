@@ -26,9 +26,32 @@ public class ScriptRunnerTests
         Assert.Equal(3, first.RootElement.GetProperty("frame").GetInt32());
         Assert.Equal(63, second.RootElement.GetProperty("frame").GetInt32());
         Assert.Equal(1.05, second.RootElement.GetProperty("time").GetDouble(), 2);
-        Assert.Equal(
-            ["frame", "time", "level", "coin", "ticket", "hammer", "invisible", "status", "moves", "timeScale", "zippers", "screens", "notice"],
-            first.RootElement.EnumerateObject().Select(p => p.Name));
+        // The engine's own fields only: the game adds the rest.
+        Assert.Equal(["frame", "time", "timeScale"], first.RootElement.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Theory]
+    [InlineData("score", null, "frame,time,timeScale,score")]
+    [InlineData("score", "timeScale", "frame,time,score,timeScale")]
+    [InlineData("score", "frame", "score,frame,time,timeScale")]
+    [InlineData("time", null, "frame,time,timeScale")] // an existing field keeps its place
+    public void DumpField_GoesWhereItIsPlaced(string name, string? before, string order)
+    {
+        using var t = new TestWorld();
+        var dump = new StateDump(t.World);
+        dump.Set(name, () => 7, before);
+        Assert.Equal(order, string.Join(',', dump.FieldNames));
+        Assert.Equal(7, dump.Read(name));
+    }
+
+    [Fact]
+    public void DumpField_PlacedBeforeAnUnknownField_IsRefused()
+    {
+        using var t = new TestWorld();
+        var dump = new StateDump(t.World);
+        var e = Assert.Throws<ArgumentException>(() => dump.Set("score", () => 1, before: "weather"));
+        Assert.Contains("no field 'weather'", e.Message);
+        Assert.Equal(["frame", "time", "timeScale"], dump.FieldNames);
     }
 
     [Theory]

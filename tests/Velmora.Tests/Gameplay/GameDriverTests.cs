@@ -29,6 +29,26 @@ public sealed class GameDriverTests : IDisposable
     }
 
     [Fact]
+    public void Dump_HasEveryFieldInTheDocumentedOrder()
+    {
+        _game.Play(2);
+        Assert.Equal(
+            ["frame", "time", "level", "coin", "ticket", "hammer", "invisible", "status", "moves", "timeScale", "zippers", "screens", "notice"],
+            _game.Dump().EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Dump_BeforeAnySceneRuns_ReadsNeutralValues()
+    {
+        using var t = new TestWorld();
+        VelmoraGame.Install(t.World);
+        var runner = VelmoraGame.CreateScriptRunner(t.World, new StringWriter());
+        Assert.Equal(
+            """{"frame":0,"time":0,"level":0,"coin":0,"ticket":0,"hammer":0,"invisible":0,"status":"Idle","moves":0,"timeScale":1,"zippers":[],"screens":[],"notice":null}""",
+            runner.Dump.ToJson());
+    }
+
+    [Fact]
     public void Conditions_WaitForMovesStatusAndScreens()
     {
         _game.Play(1);

@@ -1,12 +1,17 @@
 namespace Velmora.Tests.Gameplay;
 
-/// <summary>A temporary packed-resources folder with a "Data" folder to put level texts in.</summary>
+/// <summary>A temporary packed-resources folder with a "Data" folder to put level texts in; it starts
+/// with the shipped skin catalogue and particle presets, so boards built from it look as shipped.</summary>
 internal sealed class LevelFolder : IDisposable
 {
+    private static readonly string[] ShippedLookFiles = ["SkinCatalogue.json", "ParticlePresets.json"];
+
     public LevelFolder()
     {
         Root = Path.Combine(Path.GetTempPath(), "velmora-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "Data"));
+        foreach (var file in ShippedLookFiles)
+            File.Copy(Path.Combine(ShippedLevels.ResourcesPath, "Data", file), Path.Combine(Root, "Data", file));
     }
 
     public string Root { get; }

@@ -40,10 +40,10 @@ internal sealed class TestBoard : IZipperBoard
     public void DisplayTutorial(bool show, string text) => calls.Add($"DisplayTutorial {show} {text}");
 }
 
-/// <summary>A headless world with the board templates registered, a test board and zippers made from the real template.</summary>
+/// <summary>A headless world with the packed resources (the skin and particle data) and the board templates registered, a test board and zippers made from the real template.</summary>
 internal sealed class ZipperRig : IDisposable
 {
-    private readonly TestWorld _test = new();
+    private readonly TestWorld _test = new(b => b.ResourcesPath = ShippedLevels.ResourcesPath);
 
     public ZipperRig()
     {

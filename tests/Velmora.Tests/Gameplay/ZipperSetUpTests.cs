@@ -17,6 +17,15 @@ public class ZipperSetUpTests
     }
 
     [Theory]
+    [InlineData(1e6f, 10)] // a path a million times too long
+    [InlineData(float.PositiveInfinity, 10)]
+    [InlineData(3f, int.MaxValue)] // a template asking for absurd density
+    public void TeethPerRow_NeverMoreThanTheCapHoweverLongThePath(float length, int perUnit)
+    {
+        Assert.Equal(LevelBounds.MaxTeethPerRow, ZipperController.TeethPerRow(length, perUnit));
+    }
+
+    [Theory]
     [InlineData(3.2f, 16)]
     [InlineData(2.5f, 12)]
     public void SetUp_PathLengthGivesTheTeethOfEachRow(float length, int expected)

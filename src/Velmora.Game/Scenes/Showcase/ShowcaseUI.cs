@@ -41,93 +41,88 @@ internal static class ShowcaseUI
 
     private static void BuildTopBar(RectTransform root, ShowcaseHud hud)
     {
-        var top = new Vector2(0.5f, 1f);
-
-        var settings = UIKit.Rect(root, "Settings", new Vector2(0f, 1f), new Vector2(100, -110), new Vector2(124, 124));
-        var settingsImage = UIKit.Circle(settings, Color.FromHex("#8FD8FF"), Color.FromHex("#4A8FE8"));
-        settingsImage.shadowColor = UIKit.ShadowSoft;
+        var settings = Kit.Rect(root, "Settings", Spot.TopLeft(100, -110), new Vector2(124, 124));
+        var settingsImage = Kit.Face(settings.gameObject, new Swatch(Color.FromHex("#8FD8FF"), Color.FromHex("#4A8FE8")), ImageShape.Circle);
+        settingsImage.shadowColor = Theme.SoftShadow.color;
         settingsImage.shadowOffset = new Vector2(0, -8);
         settingsImage.shadowSoftness = 18;
         settingsImage.outlineColor = new Color(1, 1, 1, 0.7f);
         settingsImage.outlineWidth = 6;
-        UIKit.FillLabel(settings, "\u2699", 74, Color.white, shadow: true);
+        Kit.Shadow(Kit.Label(settings, "Label", "\u2699", 74, Color.white, wrap: false), Theme.SoftEmboss);
         settings.gameObject.AddComponent<Button>().onClick.AddListener(() => hud.ShowNotice("Settings are coming soon"));
 
-        var level = UIKit.Rect(root, "Level", top, new Vector2(0, -108), new Vector2(380, 116));
-        var levelImage = UIKit.Panel(level, Color.FromHex("#FFB35C"), Color.FromHex("#FF5E8A"), 58);
+        var level = Kit.Rect(root, "Level", Spot.Top(-108), new Vector2(380, 116));
+        var levelImage = Kit.Face(level.gameObject, new Swatch(Color.FromHex("#FFB35C"), Color.FromHex("#FF5E8A")), ImageShape.RoundedRectangle, 58, Theme.SoftShadow);
         levelImage.outlineColor = new Color(1, 1, 1, 0.65f);
         levelImage.outlineWidth = 6;
-        UIKit.FillLabel(level, "LEVEL 12", 58, Color.white, shadow: true);
+        Kit.Shadow(Kit.Label(level, "Label", "LEVEL 12", 58, Color.white, wrap: false), Theme.SoftEmboss);
 
-        var coins = UIKit.Rect(root, "Coins", new Vector2(1f, 1f), new Vector2(-175, -108), new Vector2(290, 96));
-        UIKit.Panel(coins, new Color(0.12f, 0.1f, 0.35f, 0.32f), radius: 48, shadow: false);
-        var coinIcon = UIKit.Rect(coins, "Coin", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(104, 104), new Vector2(0f, 0.5f));
-        var coinImage = UIKit.Circle(coinIcon, Color.FromHex("#FFE680"), Color.FromHex("#FFAA1E"));
+        var coins = Kit.Rect(root, "Coins", Spot.TopRight(-175, -108), new Vector2(290, 96));
+        Kit.Tint(coins.gameObject, new Color(0.12f, 0.1f, 0.35f, 0.32f), 48);
+        var coinIcon = Kit.Rect(coins, "Coin", Spot.Left(10), new Vector2(104, 104), new Vector2(0f, 0.5f));
+        var coinImage = Kit.Face(coinIcon.gameObject, new Swatch(Color.FromHex("#FFE680"), Color.FromHex("#FFAA1E")), ImageShape.Circle);
         coinImage.outlineColor = Color.FromHex("#FFF6C8");
         coinImage.outlineWidth = 5;
         coinImage.shadowColor = new Color(0.4f, 0.2f, 0f, 0.35f);
         coinImage.shadowOffset = new Vector2(0, -5);
         coinImage.shadowSoftness = 8;
-        UIKit.FillLabel(coinIcon, "$", 60, Color.FromHex("#C7741A"));
-        var coinText = UIKit.Rect(coins, "Amount", new Vector2(0f, 0.5f), new Vector2(128, 0), new Vector2(150, 90), new Vector2(0f, 0.5f));
-        hud.coinLabel = UIKit.Label(coinText, "1,250", 50, Color.white, TextAnchor.MiddleLeft, shadow: true);
+        Kit.Label(coinIcon, "Label", "$", 60, Color.FromHex("#C7741A"), wrap: false);
+        var coinText = Kit.Rect(coins, "Amount", Spot.Left(128), new Vector2(150, 90), new Vector2(0f, 0.5f));
+        hud.coinLabel = Kit.Shadow(Kit.Write(coinText.gameObject, "1,250", 50, Color.white, alignment: TextAnchor.MiddleLeft, wrap: false), Theme.SoftEmboss);
 
         // Progress of the zipper: a track with a filled gradient bar and its percentage.
-        var track = UIKit.Rect(root, "Progress", top, new Vector2(0, -222), new Vector2(640, 54));
-        UIKit.Panel(track, new Color(0.1f, 0.1f, 0.35f, 0.28f), radius: 27, shadow: false);
-        var fill = UIKit.Rect(track, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(628, 42));
-        var fillImage = UIKit.Panel(fill, Color.FromHex("#9CF07A"), Color.FromHex("#35C46A"), 21, shadow: false);
+        var track = Kit.Rect(root, "Progress", Spot.Top(-222), new Vector2(640, 54));
+        Kit.Tint(track.gameObject, new Color(0.1f, 0.1f, 0.35f, 0.28f), 27);
+        var fill = Kit.Rect(track, "Fill", Spot.Centre(), new Vector2(628, 42));
+        var fillImage = Kit.Face(fill.gameObject, new Swatch(Color.FromHex("#9CF07A"), Color.FromHex("#35C46A")), ImageShape.RoundedRectangle, 21);
         fillImage.type = Image.Type.Filled;
         fillImage.fillMethod = Image.FillMethod.Horizontal;
         fillImage.fillAmount = 0f;
         hud.progressFill = fillImage;
-        hud.progressLabel = UIKit.FillLabel(track, "0%", 34, Color.white, shadow: true);
+        hud.progressLabel = Kit.Shadow(Kit.Label(track, "Label", "0%", 34, Color.white, wrap: false), Theme.SoftEmboss);
 
         // Moves left: a ring that empties clockwise.
-        var dial = UIKit.Rect(root, "Moves", new Vector2(1f, 1f), new Vector2(-110, -238), new Vector2(112, 112));
-        var dialBack = UIKit.Circle(dial, new Color(1, 1, 1, 0.9f), new Color(0.9f, 0.92f, 1f, 0.9f));
-        dialBack.shadowColor = UIKit.ShadowSoft;
+        var dial = Kit.Rect(root, "Moves", Spot.TopRight(-110, -238), new Vector2(112, 112));
+        var dialBack = Kit.Face(dial.gameObject, new Swatch(new Color(1, 1, 1, 0.9f), new Color(0.9f, 0.92f, 1f, 0.9f)), ImageShape.Circle);
+        dialBack.shadowColor = Theme.SoftShadow.color;
         dialBack.shadowOffset = new Vector2(0, -6);
         dialBack.shadowSoftness = 14;
-        var ring = UIKit.Rect(dial, "Ring", new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96));
-        var ringImage = UIKit.Circle(ring, Color.FromHex("#FF8AB3"), Color.FromHex("#9B6BFF"));
+        var ring = Kit.Rect(dial, "Ring", Spot.Centre(), new Vector2(96, 96));
+        var ringImage = Kit.Face(ring.gameObject, new Swatch(Color.FromHex("#FF8AB3"), Color.FromHex("#9B6BFF")), ImageShape.Circle);
         ringImage.type = Image.Type.Filled;
         ringImage.fillMethod = Image.FillMethod.Radial360;
         ringImage.fillOrigin = (int)Image.Origin360.Top;
         ringImage.fillAmount = 1f;
         hud.movesRing = ringImage;
-        var hole = UIKit.Rect(dial, "Hole", new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70));
-        UIKit.Circle(hole, Color.white, Color.FromHex("#EEF0FF"));
-        var movesText = UIKit.Rect(dial, "Count", new Vector2(0.5f), new Vector2(0, 1), new Vector2(70, 70));
-        hud.movesLabel = UIKit.Label(movesText, "5", 44, UIKit.TextDark);
+        var hole = Kit.Rect(dial, "Hole", Spot.Centre(), new Vector2(70, 70));
+        Kit.Face(hole.gameObject, new Swatch(Color.white, Color.FromHex("#EEF0FF")), ImageShape.Circle);
+        var movesText = Kit.Rect(dial, "Count", Spot.Centre(0, 1), new Vector2(70, 70));
+        hud.movesLabel = Kit.Write(movesText.gameObject, "5", 44, Theme.InkBlue, wrap: false);
     }
 
     private static void BuildBottom(RectTransform root, ShowcaseHud hud)
     {
-        var bottom = new Vector2(0.5f, 0f);
-
-        var hint = UIKit.Rect(root, "HintButton", bottom, new Vector2(0, 488), new Vector2(520, 132));
-        var button = UIKit.PillButton(hint, "GET HINT", Color.FromHex("#8CEB7A"), Color.FromHex("#2DB35D"), 62);
+        var button = Kit.PillButton(root, "HintButton", "GET HINT", new Swatch(Color.FromHex("#8CEB7A"), Color.FromHex("#2DB35D")), Spot.Bottom(488), new Vector2(520, 132), 62);
         button.onClick.AddListener(hud.OnHint);
-        hud.hintButton = hint;
+        hud.hintButton = (RectTransform)button.transform;
 
         // The notice floats up from the button and fades away.
-        var notice = UIKit.Rect(root, "Notice", bottom, new Vector2(0, 640), new Vector2(760, 120));
+        var notice = Kit.Rect(root, "Notice", Spot.Bottom(640), new Vector2(760, 120));
         var group = notice.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
-        UIKit.Panel(notice, new Color(0.17f, 0.16f, 0.42f, 0.92f), new Color(0.1f, 0.09f, 0.28f, 0.92f), 60);
-        hud.noticeLabel = UIKit.FillLabel(notice, "", 46, Color.white);
+        Kit.Face(notice.gameObject, new Swatch(new Color(0.17f, 0.16f, 0.42f, 0.92f), new Color(0.1f, 0.09f, 0.28f, 0.92f)), ImageShape.RoundedRectangle, 60, Theme.SoftShadow);
+        hud.noticeLabel = Kit.Label(notice, "Label", "", 46, Color.white, wrap: false);
         hud.notice = notice;
         hud.noticeGroup = group;
 
         // A tray of handle skins that scrolls sideways.
-        var tray = UIKit.Rect(root, "SkinTray", bottom, new Vector2(0, 200), new Vector2(1040, 380));
-        UIKit.Panel(tray, new Color(1, 1, 1, 0.55f), new Color(0.92f, 0.9f, 1f, 0.5f), 48);
-        var title = UIKit.Rect(tray, "Title", new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(400, 50), new Vector2(0f, 0.5f));
-        UIKit.Label(title, "HANDLE SKINS", 38, UIKit.TextDark, TextAnchor.MiddleLeft);
+        var tray = Kit.Rect(root, "SkinTray", Spot.Bottom(200), new Vector2(1040, 380));
+        Kit.Face(tray.gameObject, new Swatch(new Color(1, 1, 1, 0.55f), new Color(0.92f, 0.9f, 1f, 0.5f)), ImageShape.RoundedRectangle, 48, Theme.SoftShadow);
+        var title = Kit.Rect(tray, "Title", Spot.TopLeft(40, -40), new Vector2(400, 50), new Vector2(0f, 0.5f));
+        Kit.Write(title.gameObject, "HANDLE SKINS", 38, Theme.InkBlue, alignment: TextAnchor.MiddleLeft, wrap: false);
 
-        var view = UIKit.Rect(tray, "View", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(1000, 300), new Vector2(0.5f, 0f));
+        var view = Kit.Rect(tray, "View", Spot.Bottom(18), new Vector2(1000, 300), new Vector2(0.5f, 0f));
         view.gameObject.AddComponent<RectMask2D>();
         var hit = view.gameObject.AddComponent<Image>();
         hit.color = Color.clear;
@@ -154,11 +149,11 @@ internal static class ShowcaseUI
     private static void BuildCard(RectTransform content, int index, ShowcaseHud hud)
     {
         var (name, top, bottom, price) = Skins[index];
-        var card = UIKit.Rect(content, "Card " + name, Vector2.Zero, Vector2.Zero, new Vector2(220, 250));
+        var card = Kit.Rect(content, "Card " + name, new Spot(Vector2.Zero, Vector2.Zero), new Vector2(220, 250));
         var element = card.gameObject.AddComponent<LayoutElement>();
         element.preferredWidth = 220;
         element.preferredHeight = 250;
-        var panel = UIKit.Panel(card, Color.white, Color.FromHex("#F1EEFF"), 34);
+        var panel = Kit.Face(card.gameObject, new Swatch(Color.white, Color.FromHex("#F1EEFF")), ImageShape.RoundedRectangle, 34, Theme.SoftShadow);
         panel.shadowOffset = new Vector2(0, -8);
         panel.shadowSoftness = 16;
         if (index == 0)
@@ -167,31 +162,31 @@ internal static class ShowcaseUI
             panel.outlineWidth = 8;
         }
 
-        var swatch = UIKit.Rect(card, "Swatch", new Vector2(0.5f, 1f), new Vector2(0, -82), new Vector2(120, 120));
-        var swatchImage = UIKit.Circle(swatch, Color.FromHex(top), Color.FromHex(bottom));
+        var swatch = Kit.Rect(card, "Swatch", Spot.Top(-82), new Vector2(120, 120));
+        var swatchImage = Kit.Face(swatch.gameObject, new Swatch(Color.FromHex(top), Color.FromHex(bottom)), ImageShape.Circle);
         swatchImage.raycastTarget = false;
         swatchImage.outlineColor = new Color(1, 1, 1, 0.9f);
         swatchImage.outlineWidth = 6;
         swatchImage.shadowColor = new Color(0.2f, 0.1f, 0.3f, 0.25f);
         swatchImage.shadowOffset = new Vector2(0, -6);
         swatchImage.shadowSoftness = 10;
-        var tab = UIKit.Rect(swatch, "Tab", new Vector2(0.5f), new Vector2(0, -4), new Vector2(44, 74));
-        var tabImage = UIKit.Panel(tab, new Color(1, 1, 1, 0.9f), new Color(1, 1, 1, 0.6f), 22, shadow: false);
+        var tab = Kit.Rect(swatch, "Tab", Spot.Centre(0, -4), new Vector2(44, 74));
+        var tabImage = Kit.Face(tab.gameObject, new Swatch(new Color(1, 1, 1, 0.9f), new Color(1, 1, 1, 0.6f)), ImageShape.RoundedRectangle, 22);
         tabImage.raycastTarget = false;
 
-        var label = UIKit.Rect(card, "Name", new Vector2(0.5f, 0f), new Vector2(0, 92), new Vector2(200, 44));
-        UIKit.Label(label, name, 36, UIKit.TextDark);
+        var label = Kit.Rect(card, "Name", Spot.Bottom(92), new Vector2(200, 44));
+        Kit.Write(label.gameObject, name, 36, Theme.InkBlue, wrap: false);
 
-        var pill = UIKit.Rect(card, "Price", new Vector2(0.5f, 0f), new Vector2(0, 38), new Vector2(150, 50));
+        var pill = Kit.Rect(card, "Price", Spot.Bottom(38), new Vector2(150, 50));
         if (price == 0)
         {
-            UIKit.Panel(pill, Color.FromHex("#FFD45C"), Color.FromHex("#FFB02E"), 25, shadow: false).raycastTarget = false;
-            UIKit.FillLabel(pill, "IN USE", 28, Color.white, shadow: true);
+            Kit.Face(pill.gameObject, new Swatch(Color.FromHex("#FFD45C"), Color.FromHex("#FFB02E")), ImageShape.RoundedRectangle, 25).raycastTarget = false;
+            Kit.Shadow(Kit.Label(pill, "Label", "IN USE", 28, Color.white, wrap: false), Theme.SoftEmboss);
         }
         else
         {
-            UIKit.Panel(pill, Color.FromHex("#7FD0FF"), Color.FromHex("#3E8BF0"), 25, shadow: false).raycastTarget = false;
-            UIKit.FillLabel(pill, "$ " + price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 28, Color.white, shadow: true);
+            Kit.Face(pill.gameObject, new Swatch(Color.FromHex("#7FD0FF"), Color.FromHex("#3E8BF0")), ImageShape.RoundedRectangle, 25).raycastTarget = false;
+            Kit.Shadow(Kit.Label(pill, "Label", "$ " + price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 28, Color.white, wrap: false), Theme.SoftEmboss);
         }
         var button = card.gameObject.AddComponent<Button>();
         button.onClick.AddListener(() => hud.ShowNotice(price == 0 ? $"{name} is your handle" : $"{name} costs {price} coins"));

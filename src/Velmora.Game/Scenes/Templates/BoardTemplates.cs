@@ -10,10 +10,12 @@ public static class BoardTemplates
         LayerMask.Register(HandleController.BallLayer, HandleController.BallLayerName);
         var look = new ZipperLook();
         var tooth = ZipperTemplate.ToothTemplate(look);
-        world.Resources.RegisterTemplate(SkinCatalogue.ZipperTemplatePath, w => ZipperTemplate.Build(w, look, tooth));
-        HandleSkinTemplates.Register(world);
-        TailTemplates.Register(world);
-        GroundPictures.Register(world, look);
+        var presets = ParticlePresets.Load(world);
+        world.Resources.RegisterTemplate(SkinCatalogue.ZipperTemplatePath, w => ZipperTemplate.Build(w, look, tooth, presets));
+        var skins = SkinCatalogueFile.Load(world);
+        HandleSkinTemplates.Register(world, skins);
+        TailTemplates.Register(world, skins);
+        GroundPictures.Register(world, look, skins);
         ObstacleTemplates.Register(world);
     }
 }

@@ -3,8 +3,8 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// Ground pictures made in code: "Customize/Ground/Denim", a bright blue woven cloth with a soft sheen,
-/// and the backdrop "Customize/Backdrop/Sunny" that shows through opened zippers.
+/// Ground pictures made in code: one woven cloth with a soft sheen per ground of the skin catalogue file
+/// ("Customize/Ground/Denim", bright blue), and the backdrop "Customize/Backdrop/Sunny" that shows through opened zippers.
 /// </summary>
 public static class GroundPictures
 {
@@ -12,18 +12,19 @@ public static class GroundPictures
     public const string BackdropFolder = "Customize/Backdrop";
     public const int Size = 512;
 
-    internal static void Register(World world, ZipperLook look)
+    internal static void Register(World world, ZipperLook look, SkinCatalogueFile catalogue)
     {
-        world.Resources.Register(SkinCatalogue.GroundPathOf(SkinCatalogue.DefaultGround), new Sprite(SkinCatalogue.DefaultGround, Denim(), 100f));
+        foreach (var ground in catalogue.groundDatas)
+            world.Resources.Register(SkinCatalogue.GroundPathOf(ground.name), new Sprite(ground.name, Cloth(ground), 100f));
         world.Resources.Register($"{BackdropFolder}/{Backdrop}", new Sprite(Backdrop, look.Backdrop, 32f));
     }
 
-    /// <summary>Plain-woven denim with light fibre noise and faded patches; tiles at its edges.</summary>
-    public static Texture2D Denim()
+    /// <summary>Plain-woven cloth in the ground's colour with light fibre noise and faded patches; tiles at its edges.</summary>
+    public static Texture2D Cloth(GroundSkinEntry ground)
     {
         var weave = ProceduralTextures.FabricWeave(Size, Color.white, threads: 128, seed: 11);
-        var cloth = Color.FromHex("#4F86E8");
-        var faded = Color.FromHex("#86AEF7");
+        var cloth = ground.cloth;
+        var faded = ground.faded;
         var pixels = weave.Pixels!;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
@@ -38,7 +39,7 @@ public static class GroundPictures
                 pixels[i + 2] = ToByte(c.b * thread);
                 pixels[i + 3] = 255;
             }
-        var texture = new Texture2D("Denim", Size, Size) { Pixels = pixels };
+        var texture = new Texture2D(ground.name, Size, Size) { Pixels = pixels };
         return texture;
     }
 

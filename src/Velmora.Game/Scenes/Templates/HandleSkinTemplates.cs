@@ -3,45 +3,40 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// The "Classic" handle skins ("Skin/Classic/0", "/1", "/2"): a slider body with a pull tab, in three
-/// colourways. Each skin carries the handle's collider (tagged "Ball" on the "Ball" layer, which the tap
-/// test casts against) and the glow outline the boosters light up. Built in the handle's frame: x across
+/// The handle skins ("Skin/Classic/0", "/1", "/2" …): a slider body with a pull tab, one template per
+/// colourway of each zipper skin in the skin catalogue file. Each skin carries the handle's collider
+/// (tagged "Ball" on the "Ball" layer, which the tap test casts against) and the glow outline the
+/// boosters light up. Built in the handle's frame: x across
 /// the path, y along it, z towards the camera.
 /// </summary>
 public static class HandleSkinTemplates
 {
     public const float ColliderRadius = 0.24f;
 
-    private sealed record Colourway(string Name, Color Body, Color Cap, Color Tab, Color Ring, bool RoundTab);
-
-    private static readonly Colourway[] Classic =
-    [
-        new("Cherry", Color.FromHex("#FF5A5F"), Color.FromHex("#FF8A8E"), Color.FromHex("#FF7B7F"), Color.FromHex("#8C2F45"), false),
-        new("Mint", Color.FromHex("#2EC4B6"), Color.FromHex("#7FE3D8"), Color.FromHex("#CBF3F0"), Color.FromHex("#1B6F68"), true),
-        new("Sunny", Color.FromHex("#FFB703"), Color.FromHex("#FFD36B"), Color.FromHex("#FB8500"), Color.FromHex("#8A4B00"), false),
-    ];
-
-    internal static void Register(World world)
+    internal static void Register(World world, SkinCatalogueFile catalogue)
     {
-        for (int i = 0; i < Classic.Length; i++)
+        foreach (var set in catalogue.zipperDatas)
         {
-            var colourway = Classic[i];
-            var materials = new SkinMaterials(colourway);
-            world.Resources.RegisterTemplate($"{SkinCatalogue.SkinFolderOf(SkinCatalogue.DefaultZipper)}/{i}", w => Build(w, colourway, materials));
+            for (int i = 0; i < set.colourways.Count; i++)
+            {
+                var colourway = set.colourways[i];
+                var materials = new SkinMaterials(colourway);
+                world.Resources.RegisterTemplate($"{SkinCatalogue.SkinFolderOf(set.name)}/{i}", w => Build(w, colourway, materials));
+            }
         }
     }
 
-    private sealed class SkinMaterials(Colourway c)
+    private sealed class SkinMaterials(HandleColourway c)
     {
-        public readonly Material Body = new("SkinBody", c.Body) { glossiness = 0.75f };
-        public readonly Material Cap = new("SkinCap", c.Cap) { glossiness = 0.9f };
-        public readonly Material Tab = new("SkinTab", c.Tab) { glossiness = 0.6f };
-        public readonly Material Ring = new("SkinRing", c.Ring) { glossiness = 0.3f };
+        public readonly Material Body = new("SkinBody", c.body) { glossiness = 0.75f };
+        public readonly Material Cap = new("SkinCap", c.cap) { glossiness = 0.9f };
+        public readonly Material Tab = new("SkinTab", c.tab) { glossiness = 0.6f };
+        public readonly Material Ring = new("SkinRing", c.ring) { glossiness = 0.3f };
     }
 
-    private static GameObject Build(World world, Colourway c, SkinMaterials m)
+    private static GameObject Build(World world, HandleColourway c, SkinMaterials m)
     {
-        var skin = new GameObject(world, $"Skin {c.Name}") { tag = HandleController.BallTag, layer = HandleController.BallLayer };
+        var skin = new GameObject(world, $"Skin {c.name}") { tag = HandleController.BallTag, layer = HandleController.BallLayer };
         var collider = skin.AddComponent<SphereCollider>();
         collider.radius = ColliderRadius;
         collider.center = new Vector3(0f, 0f, 0.1f);
@@ -60,7 +55,7 @@ public static class HandleSkinTemplates
 
         var tab = Part(world, skin, "Tab", new Vector3(0f, -0.5f, 0.15f));
         tab.transform.localEulerAngles = new Vector3(-6f, 0f, 0f);
-        if (c.RoundTab)
+        if (c.roundTab)
         {
             tab.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
             MeshRenderer.AddTo(tab, PrimitiveMesh.Cylinder(0.19f, 0.06f, 28), m.Tab);

@@ -3,23 +3,27 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// The "PomPom" tail ("Tails/PomPom"): a fluffy pom-pom on a short cord tied to the pull tab. The board
+/// The tails ("Tails/PomPom" …): a fluffy pom-pom on a short cord tied to the pull tab, one template per
+/// tail of the skin catalogue file, in that tail's colours. The board
 /// hangs it on the handle at (0, −0.5, 0) in the handle's frame (x across the path, y along it, z towards
 /// the camera), so it trails behind the tab.
 /// </summary>
 public static class TailTemplates
 {
-    internal static void Register(World world)
+    internal static void Register(World world, SkinCatalogueFile catalogue)
     {
-        var fluff = new Material("PomPom", Color.FromHex("#FFD23F")) { glossiness = 0.05f };
-        var fluffLight = new Material("PomPomLight", Color.FromHex("#FFF1A8")) { glossiness = 0.05f };
-        var cord = new Material("Cord", Color.FromHex("#FF9F1C")) { glossiness = 0.3f };
-        world.Resources.RegisterTemplate(SkinCatalogue.TailPathOf(SkinCatalogue.DefaultTail), w => BuildPomPom(w, fluff, fluffLight, cord));
+        foreach (var entry in catalogue.tailDatas)
+        {
+            var fluff = new Material("PomPom", entry.fluff) { glossiness = 0.05f };
+            var fluffLight = new Material("PomPomLight", entry.fluffLight) { glossiness = 0.05f };
+            var cord = new Material("Cord", entry.cord) { glossiness = 0.3f };
+            world.Resources.RegisterTemplate(SkinCatalogue.TailPathOf(entry.name), w => BuildPomPom(w, entry.name, fluff, fluffLight, cord));
+        }
     }
 
-    private static GameObject BuildPomPom(World world, Material fluff, Material fluffLight, Material cord)
+    private static GameObject BuildPomPom(World world, string name, Material fluff, Material fluffLight, Material cord)
     {
-        var tail = new GameObject(world, "Tail PomPom");
+        var tail = new GameObject(world, $"Tail {name}");
         var link = Part(world, tail, "Cord", new Vector3(0f, -0.17f, 0.17f));
         MeshRenderer.AddTo(link, PrimitiveMesh.Cylinder(0.022f, 0.2f, 10), cord);
 

@@ -28,7 +28,7 @@ public static class ZipperTemplate
 
     internal static Template ToothTemplate(ZipperLook look) => new("Tooth", w => BuildTooth(w, look));
 
-    internal static GameObject Build(World world, ZipperLook look, Template tooth)
+    internal static GameObject Build(World world, ZipperLook look, Template tooth, ParticlePresets presets)
     {
         var root = new GameObject(world, "Zipper");
         var zipper = root.AddComponent<ZipperController>();
@@ -55,9 +55,9 @@ public static class ZipperTemplate
         mask.splineDetail = 4;
         zipper.mask = mask;
 
-        BuildEndNode(world, root, zipper, look);
-        BuildHandle(world, root, zipper);
-        BuildEffects(world, root, zipper);
+        BuildEndNode(world, root, zipper, look, presets);
+        BuildHandle(world, root, zipper, presets);
+        BuildEffects(world, root, zipper, presets);
         return root;
     }
 
@@ -103,7 +103,7 @@ public static class ZipperTemplate
         return go;
     }
 
-    private static void BuildEndNode(World world, GameObject root, ZipperController zipper, ZipperLook look)
+    private static void BuildEndNode(World world, GameObject root, ZipperController zipper, ZipperLook look, ParticlePresets presets)
     {
         var end = Child(world, root, "EndNode");
         end.AddComponent<SplinePositioner>().applyRotation = true;
@@ -121,25 +121,13 @@ public static class ZipperTemplate
         var holeIn = Child(world, end, "VfxHoleIn");
         holeIn.transform.localPosition = new Vector3(0f, -0.15f, 0f);
         var vfx = holeIn.AddComponent<ParticleEffect>();
-        vfx.look = ParticleLook.Star;
-        vfx.duration = 0.3f;
-        vfx.bursts.Add((0f, 26));
-        vfx.startLifetime = new FloatRange(0.5f, 0.9f);
-        vfx.startSpeed = new FloatRange(1.6f, 3.4f);
-        vfx.startSize = new FloatRange(0.12f, 0.24f);
+        presets["HoleIn"].ApplyTo(vfx);
         vfx.direction = -Vector3.UnitY; // towards the camera in the path's frame
-        vfx.spreadAngle = 70f;
-        vfx.drag = 2.5f;
-        vfx.angularSpeed = new FloatRange(-360f, 360f);
-        vfx.startColor = Color.FromHex("#FFE066");
-        vfx.startColorAlt = Color.FromHex("#FF7EB6");
-        vfx.endColor = new Color(1f, 1f, 1f, 0f);
-        vfx.endSizeFactor = 0.4f;
         vfx.sortingOrder = 4;
         zipper.vfxHoleIn = vfx;
     }
 
-    private static void BuildHandle(World world, GameObject root, ZipperController zipper)
+    private static void BuildHandle(World world, GameObject root, ZipperController zipper, ParticlePresets presets)
     {
         var handle = Child(world, root, "Handle");
         var body = handle.AddComponent<Rigidbody>();
@@ -156,45 +144,20 @@ public static class ZipperTemplate
         var invisible = Child(world, handle, "VfxInvisible");
         invisible.transform.localPosition = new Vector3(0f, 0f, 0.2f);
         var vfx = invisible.AddComponent<ParticleEffect>();
-        vfx.loop = true;
-        vfx.duration = 1f;
-        vfx.emissionRate = 36f;
-        vfx.look = ParticleLook.Sparkle;
-        vfx.additive = true;
-        vfx.startLifetime = new FloatRange(0.35f, 0.7f);
-        vfx.startSpeed = new FloatRange(0.2f, 0.9f);
-        vfx.startSize = new FloatRange(0.14f, 0.28f);
+        presets["Invisible"].ApplyTo(vfx);
         vfx.direction = Vector3.UnitZ; // towards the camera in the handle's frame
-        vfx.spreadAngle = 90f;
-        vfx.emitRadius = 0.22f;
-        vfx.startColor = new Color(0.7f, 0.95f, 1f, 0.9f);
-        vfx.startColorAlt = new Color(0.85f, 0.7f, 1f, 0.9f);
-        vfx.endColor = new Color(1f, 1f, 1f, 0f);
-        vfx.endSizeFactor = 0.3f;
         vfx.sortingOrder = 5;
         zipper.vfxInvisible = vfx;
     }
 
-    private static void BuildEffects(World world, GameObject root, ZipperController zipper)
+    private static void BuildEffects(World world, GameObject root, ZipperController zipper, ParticlePresets presets)
     {
         var effects = Child(world, root, "Effects");
         effects.transform.localEulerAngles = EffectsRotation;
         var hit = Child(world, effects, "VfxHit");
         var vfx = hit.AddComponent<ParticleEffect>();
-        vfx.look = ParticleLook.Star;
-        vfx.duration = 0.2f;
-        vfx.bursts.Add((0f, 18));
-        vfx.startLifetime = new FloatRange(0.45f, 0.8f);
-        vfx.startSpeed = new FloatRange(2f, 4.5f);
-        vfx.startSize = new FloatRange(0.16f, 0.3f);
+        presets["Hit"].ApplyTo(vfx);
         vfx.direction = -Vector3.UnitY; // towards the camera in the effects' frame
-        vfx.spreadAngle = 100f;
-        vfx.drag = 3f;
-        vfx.angularSpeed = new FloatRange(-480f, 480f);
-        vfx.startColor = Color.FromHex("#FF4D4D");
-        vfx.startColorAlt = Color.FromHex("#FFB020");
-        vfx.endColor = new Color(1f, 1f, 1f, 0f);
-        vfx.endSizeFactor = 0.5f;
         vfx.sortingOrder = 6;
         zipper.vfxHit = vfx;
     }

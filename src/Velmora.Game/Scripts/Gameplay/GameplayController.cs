@@ -18,15 +18,15 @@ public class GameplayController : Behaviour, IZipperBoard
     public const float WinScreenDelay = 0.5f;
 
     /// <summary>Of the zippers of a level, this share (rounded halves to even) are candidates for the warm colours.</summary>
-    public const float AlternateColorShare = 0.7f;
+    public const float AlternateColorShare = ZipperDresser.AlternateColorShare;
 
     /// <summary>Where the tail hangs under the handle.</summary>
-    public static readonly Vector3 TailOffset = new(0f, -0.5f, 0f);
+    public static readonly Vector3 TailOffset = ZipperDresser.TailOffset;
 
-    public const string HintTapToZip = "Tap to zip!";
-    public const string HintLockTheStrap = "Zip to lock the strap!";
-    public const string HintUnbutton = "Touch the switch to unbutton!";
-    public const string HintMouse = "Don't touch the Mouse!";
+    public const string HintTapToZip = TutorialSequence.HintTapToZip;
+    public const string HintLockTheStrap = TutorialSequence.HintLockTheStrap;
+    public const string HintUnbutton = TutorialSequence.HintUnbutton;
+    public const string HintMouse = TutorialSequence.HintMouse;
 
     [ThreadStatic] private static GameplayController? _instance;
 
@@ -168,16 +168,15 @@ public class GameplayController : Behaviour, IZipperBoard
 
         if (level == (Manager.instance?.Level ?? level)) isSecondProgress = false;
 
-        levelData = LoadLevelOrFallback(level);
+        levelData = BoardBuilder.LoadLevelOrFallback(world, level);
         if (levelData is not null)
         {
-            BuildZippers(levelData);
-            DressZippers();
-            PlaceColumns(levelData);
-            PlaceRailingsAndLights(levelData);
-            PlaceWalkers(levelData);
+            var builder = new BoardBuilder(world) { ZipperTemplate = zipperPrefab, Board = this, Skins = BoardSkins.ChosenIn(UIController.instance) };
+            var built = builder.Build(levelData, zipperParent, obstacleParent);
+            zippers.AddRange(built.Zippers);
+            if (sprGround is not null) sprGround.sprite = built.Ground;
             CheckSizeCamera(levelData.cameraSize);
-            PlaceCameraAndBackdrop(levelData);
+            Framing.Frame(levelData, zippers);
         }
 
         TotalMoves = levelData?.MoveCount ?? 0;
@@ -185,18 +184,15 @@ public class GameplayController : Behaviour, IZipperBoard
         inGame?.DisplayPanelInGame(true);
         inGame?.DisplayLevelProgress(isSecondProgress, false);
 
-        StartTutorial(level);
+        TutorialSequence.Start(this, zippers, level, isSecondProgress);
         canTap = true;
         BridgeController.instance?.LogLevelStartWithParameter(level);
     }
 
-    private Level? LoadLevelOrFallback(int level)
+    private BoardFraming Framing => new()
     {
-        var record = LevelFiles.LoadLevel(world, level);
-        if (record is not null || level == 1) return record;
-        world.Log.Error($"Level {level} cannot be played; level 1 is started instead");
-        return LevelFiles.LoadLevel(world, 1);
-    }
+        Camera = cam, Background = sprBackgroundSexy, Ground = sprGround, HiddenPicture = sprHiddenPicture, CircleMask = circleMask,
+    };
 
     private void ClearBoard()
     {
@@ -219,236 +215,13 @@ public class GameplayController : Behaviour, IZipperBoard
         }
     }
 
-    private void BuildZippers(Level level)
-    {
-        if (zipperPrefab is null)
-        {
-            world.Log.Error("The board has no zipper template; the level has no zippers");
-            return;
-        }
-        foreach (var item in level.itemArr)
-        {
-            var go = Instantiate(zipperPrefab, Vector3.Zero, Quaternion.Identity, zipperParent);
-            var zipper = go.GetComponent<ZipperController>();
-            if (zipper is null)
-            {
-                world.Log.Error($"The zipper template '{zipperPrefab.name}' has no ZipperController; the level has no zippers");
-                Destroy(go);
-                return;
-            }
-            zipper.board = this;
-            zippers.Add(zipper);
-            zipper.Init(BoardMapping.ZipperOrigin(item.itemPos), BoardMapping.ZipperRotation(item.itemRotate), BoardMapping.PathPoints(item.pathPoint));
-        }
-    }
-
     /// <summary>The number of zippers (of <paramref name="zipperCount"/>) that are candidates for the warm colours.</summary>
-    public static int AlternateColorCandidates(int zipperCount) =>
-        (int)MathF.Round(zipperCount * AlternateColorShare, MidpointRounding.ToEven);
-
-    /// <summary>Handle skins in turn, a tail under each handle, the ground picture, and the warm colours on every other zipper.</summary>
-    private void DressZippers()
-    {
-        var hub = UIController.instance;
-        string zipperSkin = hub?.GetCurrentZipper() ?? SkinCatalogue.DefaultZipper;
-        string tailName = hub?.GetCurrentTail() ?? SkinCatalogue.DefaultTail;
-        string groundName = hub?.GetCurrentGround() ?? SkinCatalogue.DefaultGround;
-
-        var skins = world.Resources.LoadAll<Template>(SkinCatalogue.SkinFolderOf(zipperSkin));
-        if (skins.Length == 0) world.Log.Error($"No handle skins in {SkinCatalogue.SkinFolderOf(zipperSkin)}; the handles are left bare");
-        var tail = world.Resources.Load<Template>(SkinCatalogue.TailPathOf(tailName));
-        var ground = world.Resources.Load<Sprite>(SkinCatalogue.GroundPathOf(groundName));
-        if (sprGround is not null) sprGround.sprite = ground;
-
-        int candidates = AlternateColorCandidates(zippers.Count);
-        int s = 0;
-        for (int k = 0; k < zippers.Count; k++)
-        {
-            var zipper = zippers[k];
-            var handle = zipper.handle;
-            if (handle is not null && skins.Length > 0)
-            {
-                var skin = skins[s].Instantiate(handle.transform);
-                s = (s + 1) % skins.Length;
-                if (zipper.handleController is { } handleController) handleController.col = skin.GetComponentInChildren<Collider>(true);
-                zipper.outline = skin.GetComponentInChildren<GlowOutline>(true);
-            }
-            if (handle is not null && tail is not null)
-            {
-                var hanging = tail.Instantiate(handle.transform);
-                hanging.transform.localPosition = TailOffset;
-            }
-            if (candidates >= 1 && k % 2 == 0)
-            {
-                zipper.ChangeColor();
-                candidates--;
-            }
-        }
-    }
-
-    // ---- obstacles ----
-
-    private Template? ObstacleTemplate(string kind, HashSet<string> reported)
-    {
-        string path = $"Obstacles/{kind}";
-        if (world.Resources.Exists(path)) return world.Resources.Load<Template>(path);
-        if (reported.Add(kind)) world.Log.Info($"No {path} template yet; the level's {kind} obstacles are left out");
-        return null;
-    }
-
-    private SplineSample SampleOnPath(int zipperIndex, float percent) =>
-        zippers[zipperIndex].splineComputer?.Evaluate(percent) ?? default;
-
-    private static readonly Quaternion HalfTurnAboutZ = EulerAngles.ToQuaternion(new Vector3(0f, 0f, 180f));
-
-    /// <summary>Columns pair with switches in file order; the barrier stands on one path, its button on the switch zipper's path.</summary>
-    private void PlaceColumns(Level level)
-    {
-        var columns = level.obstacleArr.Where(o => o.type == LevelObstacle.Column).ToList();
-        var switches = level.obstacleArr.Where(o => o.type == LevelObstacle.ColumnSwitch).ToList();
-        if (columns.Count == 0) return;
-        var reported = new HashSet<string>();
-        var template = ObstacleTemplate("Column", reported);
-        if (template is null) return;
-        for (int i = 0; i < columns.Count && i < switches.Count; i++)
-        {
-            if (!HasZipper(columns[i].groupId) || !HasZipper(switches[i].groupId)) continue;
-            var barrierAt = SampleOnPath(columns[i].groupId, columns[i].percent);
-            var buttonAt = SampleOnPath(switches[i].groupId, switches[i].percent);
-            var go = template.Instantiate(obstacleParent);
-            var column = go.GetComponent<ObstacleColumn>();
-            if (column is null)
-            {
-                world.Log.Error("The Obstacles/Column template has no ObstacleColumn; the column is left out");
-                Destroy(go);
-                continue;
-            }
-            if (column.column is not null)
-            {
-                column.column.SetPositionAndRotation(barrierAt.position, barrierAt.rotation);
-                column.column.rotation *= HalfTurnAboutZ;
-            }
-            column.triggerGroup = zippers[switches[i].groupId];
-            if (column.pushButton is not null)
-            {
-                column.pushButton.SetLocalPositionAndRotation(buttonAt.position, buttonAt.rotation);
-                column.pushButton.localRotation *= HalfTurnAboutZ;
-            }
-        }
-    }
-
-    private void PlaceRailingsAndLights(Level level)
-    {
-        var reported = new HashSet<string>();
-        foreach (var entry in level.obstacleArr)
-        {
-            if (entry.type is not (LevelObstacle.Railing or LevelObstacle.TrafficLight) || !HasZipper(entry.groupId)) continue;
-            var template = ObstacleTemplate(entry.type == LevelObstacle.Railing ? "Railing" : "SignLight", reported);
-            if (template is null) continue;
-            var at = SampleOnPath(entry.groupId, entry.percent);
-            var go = template.Instantiate(obstacleParent);
-            if (entry.type == LevelObstacle.Railing)
-                go.GetComponent<ObstacleRailing>()?.Init(entry.status == 1, new Vector3(entry.localRotate.x, entry.localRotate.y, entry.localRotate.z));
-            go.transform.SetPositionAndRotation(at.position, at.rotation * HalfTurnAboutZ);
-        }
-    }
-
-    private void PlaceWalkers(Level level)
-    {
-        if (level.walkManArr.Length == 0) return;
-        var template = ObstacleTemplate("PathMover", new HashSet<string>());
-        if (template is null) return;
-        foreach (var walker in level.walkManArr)
-        {
-            var go = template.Instantiate(obstacleParent);
-            go.transform.SetPositionAndRotation(BoardMapping.WalkerOrigin(walker.pos), EulerAngles.ToQuaternion(BoardMapping.WalkerEulerAngles(walker.rotate)));
-            go.GetComponent<ObstaclePathMover>()?.Init(walker.speed, walker.length);
-        }
-    }
-
-    private bool HasZipper(int index) => index >= 0 && index < zippers.Count;
-
-    // ---- camera and backdrop ----
+    public static int AlternateColorCandidates(int zipperCount) => ZipperDresser.AlternateColorCandidates(zipperCount);
 
     /// <summary>The level's camera size on screens of aspect 0.5625 or wider; narrower screens see more height.</summary>
     public void CheckSizeCamera(float defaultSize)
     {
         if (cam is not null) cam.orthographicSize = BoardMapping.CameraSizeFor(defaultSize, world.Screen.aspect);
-    }
-
-    private void PlaceCameraAndBackdrop(Level level)
-    {
-        if (cam is null) return;
-        cam.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        var ground = sprGround?.sprite;
-        foreach (var sprite in new[] { sprBackgroundSexy, sprGround })
-        {
-            if (sprite is null) continue;
-            sprite.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-            sprite.transform.localScale = Vector3.One;
-            sprite.sprite = ground;
-            sprite.GetComponent<SpriteStretch>()?.Stretch(cam);
-        }
-
-        var tilt = EulerAngles.ToQuaternion(BoardMapping.CameraEulerAngles(level.cameraRotate));
-        var foot = BoardMapping.BackdropPosition(level.cameraPos);
-        cam.transform.SetPositionAndRotation(BoardMapping.CameraPosition(level.cameraPos), tilt);
-        if (sprBackgroundSexy is not null) sprBackgroundSexy.transform.SetPositionAndRotation(foot, tilt);
-        if (sprGround is not null)
-        {
-            sprGround.transform.position = foot;
-            sprGround.transform.localScale += new Vector3(0.1f);
-        }
-        if (circleMask is not null)
-        {
-            circleMask.SetPositionAndRotation(foot, tilt);
-            circleMask.localScale = Vector3.Zero;
-        }
-        RevealHiddenPicture(foot);
-    }
-
-    /// <summary>Every zipper's opening shows its own part of one picture lying under the board.</summary>
-    private void RevealHiddenPicture(Vector3 foot)
-    {
-        if (sprHiddenPicture is null || cam is null) return;
-        sprHiddenPicture.enabled = false;
-        sprHiddenPicture.transform.SetPositionAndRotation(foot, Quaternion.Identity);
-        sprHiddenPicture.transform.localScale = Vector3.One;
-        if (sprHiddenPicture.sprite is not null)
-            sprHiddenPicture.transform.localScale = SpriteStretch.ScaleToCover(sprHiddenPicture.sprite.size, cam.orthographicSize, cam.aspect, keepAspectRatio: true) + new Vector3(0.1f);
-        foreach (var zipper in zippers) zipper.ShowThrough(sprHiddenPicture);
-    }
-
-    // ---- tutorials ----
-
-    private void StartTutorial(int level)
-    {
-        zipperTuts.Clear();
-        string? hint = null;
-        int[] sequence = level switch
-        {
-            1 => [0],
-            2 => [0, 1],
-            6 => [0, 0, 1, 0],
-            8 => [0],
-            _ => [],
-        };
-        hint = level switch
-        {
-            1 => HintTapToZip,
-            6 => HintLockTheStrap,
-            8 => HintUnbutton,
-            150 when isSecondProgress => HintMouse,
-            _ => null,
-        };
-        foreach (int index in sequence)
-            if (HasZipper(index)) zipperTuts.Add(zippers[index]);
-        isPlayTutorial = zipperTuts.Count > 0;
-        if (hint is not null) DisplayTutorial(true, hint);
-        if (handTutorial is null) return;
-        if (isPlayTutorial && zipperTuts[0].handle is { } handle)
-            TutorialHandPlacement.ShowOver(handTutorial, cam, canvasSize, handle.transform.position);
-        else handTutorial.gameObject.SetActive(false);
     }
 
     public void DisplayTutorial(bool show, string text) => UIController.instance?.UIInGame?.DisplayTutorial(show, text);

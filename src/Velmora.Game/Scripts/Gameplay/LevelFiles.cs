@@ -69,6 +69,7 @@ public static class LevelFiles
         }
         var repairs = new List<string>();
         var fault = LevelRepair.Repair(level, repairs);
+        fault ??= LevelBounds.Check(level);
         if (fault is not null)
         {
             world.Log.Error($"Level file {path} cannot be played: {fault}; no board is built");
@@ -84,6 +85,11 @@ public static class LevelFiles
         if (!world.Resources.Exists(path))
         {
             world.Log.Error($"{what} {path} is missing from the resources");
+            return null;
+        }
+        if (world.Resources.TextFileSize(path) is > LevelBounds.MaxFileBytes and var size)
+        {
+            world.Log.Error($"{what} {path} is {size} bytes, over the limit of {LevelBounds.MaxFileBytes}; it is not read");
             return null;
         }
         var asset = world.Resources.Load<TextAsset>(path);

@@ -130,8 +130,10 @@ public class ZipperController : Behaviour
         isSetUp = true;
     }
 
-    /// <summary>Teeth in each row for a path: half the teeth of its length, rounded halves to even.</summary>
-    public static int TeethPerRow(float pathLength, int teethPerUnit) => Mathf.RoundToInt(pathLength * teethPerUnit * 0.5f);
+    /// <summary>Teeth in each row for a path: half the teeth of its length, rounded halves to even, never
+    /// more than <see cref="LevelBounds.MaxTeethPerRow"/> however long the path.</summary>
+    public static int TeethPerRow(float pathLength, int teethPerUnit) =>
+        Mathf.RoundToInt(Math.Clamp(pathLength * teethPerUnit * 0.5f, 0f, LevelBounds.MaxTeethPerRow));
 
     private void BuildPath(Vector3 pos, Quaternion rot, Vector3[]? pathPoint)
     {

@@ -18,10 +18,7 @@ public abstract class UIScreen : Behaviour
     /// <summary>Pops a dialog box in: from scale 0 to 1 over 0.5 seconds, overshooting, on real time.</summary>
     protected static void PopIn(Transform? dialog)
     {
-        if (dialog is null) return;
-        dialog.DOKill();
-        dialog.localScale = Vector3.Zero;
-        dialog.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetUpdate(true);
+        if (dialog is not null) Kit.Pop(dialog);
     }
 
     /// <summary>

@@ -111,8 +111,8 @@ public sealed class HouseAdOverlay : Behaviour
         var centre = new Vector2(0.5f, 0.5f);
         var top = new Vector2(0.5f, 1f);
 
-        var backdrop = HouseAdArt.Stretch("Backdrop", root);
-        HouseAdArt.Gradient(backdrop, c.Top, c.Bottom).raycastTarget = true; // nothing under a full-screen ad can be touched
+        var backdrop = Kit.Layer(root, "Backdrop");
+        Kit.Gradient(backdrop, c.Top, c.Bottom).raycastTarget = true; // nothing under a full-screen ad can be touched
         Glow(backdrop.transform, new Vector2(0.12f, 0.86f), 760f, 0.12f);
         Glow(backdrop.transform, new Vector2(0.95f, 0.32f), 940f, 0.08f);
         Glow(backdrop.transform, new Vector2(0.5f, -0.05f), 1300f, 0.07f);
@@ -125,14 +125,14 @@ public sealed class HouseAdOverlay : Behaviour
             HouseAdFormat.Rewarded => "WATCH TO THE END FOR YOUR REWARD",
             _ => "ANOTHER GAME FROM OUR TEAM",
         };
-        _kicker = HouseAdArt.Label("Kicker", root, kicker, 34, HouseAdArt.SoftWhite, FontStyle.Bold, top, new Vector2(0, -300), new Vector2(900, 50));
+        _kicker = Kit.FittedLabel(root, "Kicker", kicker, 34, HouseAdArt.SoftWhite, FontStyle.Bold, new Spot(top, new Vector2(0, -300)), new Vector2(900, 50));
 
         HouseAdArt.Icon("Icon", root, c, centre, new Vector2(0, 420), 380f);
-        var title = HouseAdArt.Label("Title", root, c.Title, 116, Color.white, FontStyle.Bold, centre, new Vector2(0, 130), new Vector2(980, 150));
+        var title = Kit.FittedLabel(root, "Title", c.Title, 116, Color.white, FontStyle.Bold, new Spot(centre, new Vector2(0, 130)), new Vector2(980, 150));
         title.shadowColor = new Color(0f, 0f, 0f, 0.3f);
         title.shadowOffset = new Vector2(0, -8);
-        HouseAdArt.Label("Tagline", root, c.Tagline, 50, HouseAdArt.SoftWhite, FontStyle.Normal, centre, new Vector2(0, -5), new Vector2(880, 140));
-        HouseAdArt.Label("Rating", root, c.Rating + "  |  Free to play", 38, new Color(1f, 1f, 1f, 0.75f), FontStyle.Normal, centre, new Vector2(0, -115), new Vector2(900, 56));
+        Kit.FittedLabel(root, "Tagline", c.Tagline, 50, HouseAdArt.SoftWhite, FontStyle.Normal, new Spot(centre, new Vector2(0, -5)), new Vector2(880, 140));
+        Kit.FittedLabel(root, "Rating", c.Rating + "  |  Free to play", 38, new Color(1f, 1f, 1f, 0.75f), FontStyle.Normal, new Spot(centre, new Vector2(0, -115)), new Vector2(900, 56));
 
         Showcase(root, c, new Vector2(0, -390));
 
@@ -146,8 +146,7 @@ public sealed class HouseAdOverlay : Behaviour
             HouseAdFormat.Rewarded => "Closing before the end gives no reward",
             _ => "More games from the Velmora team",
         };
-        _footer = HouseAdArt.Label("Footer", root, footer, 34, new Color(1f, 1f, 1f, 0.72f), FontStyle.Normal,
-            new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(900, 50));
+        _footer = Kit.FittedLabel(root, "Footer", footer, 34, new Color(1f, 1f, 1f, 0.72f), FontStyle.Normal, new Spot(new Vector2(0.5f, 0f), new Vector2(0, 90)), new Vector2(900, 50));
 
         if (ad.format == HouseAdFormat.Rewarded) RewardBar(root, c);
         CloseCorner(root);
@@ -157,21 +156,21 @@ public sealed class HouseAdOverlay : Behaviour
     {
         var corner = new Vector2(1f, 1f);
         var slot = new Vector2(-100, -100);
-        _countdown = HouseAdArt.Box("Countdown", root, corner, slot, new Vector2(108, 108));
-        var ring = HouseAdArt.Fill(_countdown, new Color(0f, 0f, 0f, 0.4f), ImageShape.Circle);
+        _countdown = Kit.Box(root, "Countdown", new Spot(corner, slot), new Vector2(108, 108));
+        var ring = Kit.Paint(_countdown, new Color(0f, 0f, 0f, 0.4f), ImageShape.Circle);
         ring.outlineColor = new Color(1f, 1f, 1f, 0.8f);
         ring.outlineWidth = 5f;
-        _countdownText = HouseAdArt.Label("Seconds", _countdown.transform, "", 50, Color.white, FontStyle.Bold, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(108, 108));
+        _countdownText = Kit.FittedLabel(_countdown.transform, "Seconds", "", 50, Color.white, FontStyle.Bold, new Spot(new Vector2(0.5f, 0.5f), Vector2.Zero), new Vector2(108, 108));
 
-        _close = HouseAdArt.Box(CloseButtonName, root, corner, slot, new Vector2(108, 108));
-        var face = HouseAdArt.Fill(_close, new Color(0f, 0f, 0f, 0.55f), ImageShape.Circle);
+        _close = Kit.Box(root, CloseButtonName, new Spot(corner, slot), new Vector2(108, 108));
+        var face = Kit.Paint(_close, new Color(0f, 0f, 0f, 0.55f), ImageShape.Circle);
         face.raycastTarget = true;
         face.outlineColor = new Color(1f, 1f, 1f, 0.9f);
         face.outlineWidth = 5f;
         var button = _close.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(() => _source.Close(ad));
-        HouseAdArt.Label("Cross", _close.transform, "X", 54, Color.white, FontStyle.Bold, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(108, 108));
+        Kit.FittedLabel(_close.transform, "Cross", "X", 54, Color.white, FontStyle.Bold, new Spot(new Vector2(0.5f, 0.5f), new Vector2(0, 2)), new Vector2(108, 108));
         _close.SetActive(closeAfterSeconds <= 0f);
         _countdown.SetActive(closeAfterSeconds > 0f);
     }
@@ -179,21 +178,21 @@ public sealed class HouseAdOverlay : Behaviour
     private void RewardBar(Transform root, HouseAdCampaign c)
     {
         var top = new Vector2(0.5f, 1f);
-        var track = HouseAdArt.Box("RewardTrack", root, top, new Vector2(0, -200), new Vector2(720, 30));
-        HouseAdArt.Fill(track, new Color(0f, 0f, 0f, 0.35f), ImageShape.RoundedRectangle, 15f);
-        var fill = HouseAdArt.Stretch("RewardFill", track.transform);
-        _progressFill = HouseAdArt.Gradient(fill, Lighten(c.Accent, 0.3f), c.Accent, ImageShape.RoundedRectangle, 15f);
+        var track = Kit.Box(root, "RewardTrack", new Spot(top, new Vector2(0, -200)), new Vector2(720, 30));
+        Kit.Paint(track, new Color(0f, 0f, 0f, 0.35f), ImageShape.RoundedRectangle, 15f);
+        var fill = Kit.Layer(track.transform, "RewardFill");
+        _progressFill = Kit.Gradient(fill, Lighten(c.Accent, 0.3f), c.Accent, ImageShape.RoundedRectangle, 15f);
         _progressFill.type = Image.Type.Filled;
         _progressFill.fillMethod = Image.FillMethod.Horizontal;
         _progressFill.fillAmount = 0f;
-        _progressText = HouseAdArt.Label("RewardTime", root, "", 42, Color.white, FontStyle.Bold, top, new Vector2(0, -150), new Vector2(720, 60));
+        _progressText = Kit.FittedLabel(root, "RewardTime", "", 42, Color.white, FontStyle.Bold, new Spot(top, new Vector2(0, -150)), new Vector2(720, 60));
     }
 
     /// <summary>A stylised picture of the game: a rounded frame holding two rows of bright tiles.</summary>
     private static void Showcase(Transform root, HouseAdCampaign c, Vector2 position)
     {
-        var frame = HouseAdArt.Box("Showcase", root, new Vector2(0.5f, 0.5f), position, new Vector2(860, 360));
-        var panel = HouseAdArt.Fill(frame, new Color(1f, 1f, 1f, 0.16f), ImageShape.RoundedRectangle, 44f);
+        var frame = Kit.Box(root, "Showcase", new Spot(new Vector2(0.5f, 0.5f), position), new Vector2(860, 360));
+        var panel = Kit.Paint(frame, new Color(1f, 1f, 1f, 0.16f), ImageShape.RoundedRectangle, 44f);
         panel.outlineColor = new Color(1f, 1f, 1f, 0.35f);
         panel.outlineWidth = 4f;
         Color[] tones = [c.Accent, Color.white, c.AccentDark, Lighten(c.Top, 0.25f)];
@@ -201,28 +200,27 @@ public sealed class HouseAdOverlay : Behaviour
             for (int col = 0; col < 4; col++)
             {
                 var tone = tones[(row * 3 + col) % tones.Length];
-                var tile = HouseAdArt.Box($"Tile{row}{col}", frame.transform, new Vector2(0.5f, 0.5f),
-                    new Vector2(-285 + col * 190, 75 - row * 150), new Vector2(160, 130));
-                var image = HouseAdArt.Gradient(tile, Lighten(tone, 0.2f), tone, ImageShape.RoundedRectangle, 28f);
+                var tile = Kit.Box(frame.transform, $"Tile{row}{col}", new Spot(new Vector2(0.5f, 0.5f), new Vector2(-285 + col * 190, 75 - row * 150)), new Vector2(160, 130));
+                var image = Kit.Gradient(tile, Lighten(tone, 0.2f), tone, ImageShape.RoundedRectangle, 28f);
                 image.shadowColor = new Color(0f, 0f, 0f, 0.2f);
                 image.shadowOffset = new Vector2(0, -6);
                 image.shadowSoftness = 10f;
                 // A game piece on every tile, in a colour that stands out from the tile's own.
                 var pieceTone = tones[(row * 3 + col + 2) % tones.Length];
-                var piece = HouseAdArt.Box("Piece", tile.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(74, 74));
-                var ball = HouseAdArt.Gradient(piece, Lighten(pieceTone, 0.45f), Darken(pieceTone, 0.12f), ImageShape.Circle);
+                var piece = Kit.Box(tile.transform, "Piece", new Spot(new Vector2(0.5f, 0.5f), new Vector2(0, 4)), new Vector2(74, 74));
+                var ball = Kit.Gradient(piece, Lighten(pieceTone, 0.45f), Darken(pieceTone, 0.12f), ImageShape.Circle);
                 ball.outlineColor = new Color(1f, 1f, 1f, 0.85f);
                 ball.outlineWidth = 4f;
                 ball.shadowColor = new Color(0f, 0f, 0f, 0.25f);
                 ball.shadowOffset = new Vector2(0, -5);
                 ball.shadowSoftness = 8f;
-                var gleam = HouseAdArt.Box("Gleam", piece.transform, new Vector2(0.36f, 0.68f), Vector2.Zero, new Vector2(22, 16));
-                HouseAdArt.Fill(gleam, new Color(1f, 1f, 1f, 0.75f), ImageShape.Circle);
+                var gleam = Kit.Box(piece.transform, "Gleam", new Spot(new Vector2(0.36f, 0.68f), Vector2.Zero), new Vector2(22, 16));
+                Kit.Paint(gleam, new Color(1f, 1f, 1f, 0.75f), ImageShape.Circle);
             }
     }
 
     private static void Glow(Transform parent, Vector2 anchor, float size, float alpha) =>
-        HouseAdArt.Fill(HouseAdArt.Box("Glow", parent, anchor, Vector2.Zero, new Vector2(size, size)), new Color(1f, 1f, 1f, alpha), ImageShape.Circle);
+        Kit.Paint(Kit.Box(parent, "Glow", new Spot(anchor, Vector2.Zero), new Vector2(size, size)), new Color(1f, 1f, 1f, alpha), ImageShape.Circle);
 
     // ---- the views at the bottom ----
 
@@ -236,17 +234,17 @@ public sealed class HouseAdOverlay : Behaviour
         rt.pivot = new Vector2(0.5f, 0f);
         rt.sizeDelta = new Vector2(0, BannerHeight);
         rt.anchoredPosition = Vector2.Zero;
-        var face = HouseAdArt.Gradient(strip, c.Top, c.Bottom);
+        var face = Kit.Gradient(strip, c.Top, c.Bottom);
         face.raycastTarget = true;
         strip.AddComponent<Button>().onClick.AddListener(() => _source.Click(ad));
-        var edge = HouseAdArt.Box("Edge", strip.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080, 4));
-        HouseAdArt.Fill(edge, new Color(1f, 1f, 1f, 0.5f));
+        var edge = Kit.Box(strip.transform, "Edge", new Spot(new Vector2(0.5f, 1f), Vector2.Zero), new Vector2(1080, 4));
+        Kit.Paint(edge, new Color(1f, 1f, 1f, 0.5f));
 
         var left = new Vector2(0f, 0.5f);
         HouseAdArt.Icon("Icon", strip.transform, c, left, new Vector2(92, 0), 112f);
         HouseAdArt.AdBadge(strip.transform, left, new Vector2(205, 27), 0.6f);
-        HouseAdArt.Label("Title", strip.transform, c.Title, 46, Color.white, FontStyle.Bold, left, new Vector2(470, 26), new Vector2(460, 60), TextAnchor.MiddleLeft);
-        HouseAdArt.Label("Tagline", strip.transform, c.Tagline, 30, HouseAdArt.SoftWhite, FontStyle.Normal, left, new Vector2(460, -30), new Vector2(560, 52), TextAnchor.MiddleLeft);
+        Kit.FittedLabel(strip.transform, "Title", c.Title, 46, Color.white, FontStyle.Bold, new Spot(left, new Vector2(470, 26)), new Vector2(460, 60), TextAnchor.MiddleLeft);
+        Kit.FittedLabel(strip.transform, "Tagline", c.Tagline, 30, HouseAdArt.SoftWhite, FontStyle.Normal, new Spot(left, new Vector2(460, -30)), new Vector2(560, 52), TextAnchor.MiddleLeft);
         var action = HouseAdArt.Pill("AdBannerAction", strip.transform, "PLAY", 40, Lighten(c.Accent, 0.15f), c.AccentDark, HouseAdArt.Ink,
             new Vector2(1f, 0.5f), new Vector2(-150, 0), new Vector2(240, 92));
         action.onClick.AddListener(() => _source.Click(ad));
@@ -256,8 +254,8 @@ public sealed class HouseAdOverlay : Behaviour
     {
         var c = ad.campaign;
         var size = new Vector2(900, 750);
-        var card = HouseAdArt.Box("AdRectangle", root, new Vector2(0.5f, 0f), new Vector2(0, BannerHeight + 30 + size.Y / 2), size);
-        var face = HouseAdArt.Gradient(card, c.Top, c.Bottom, ImageShape.RoundedRectangle, 44f);
+        var card = Kit.Box(root, "AdRectangle", new Spot(new Vector2(0.5f, 0f), new Vector2(0, BannerHeight + 30 + size.Y / 2)), size);
+        var face = Kit.Gradient(card, c.Top, c.Bottom, ImageShape.RoundedRectangle, 44f);
         face.raycastTarget = true;
         face.shadowColor = HouseAdArt.Shade;
         face.shadowOffset = new Vector2(0, -12);
@@ -268,8 +266,8 @@ public sealed class HouseAdOverlay : Behaviour
         var top = new Vector2(0.5f, 1f);
         HouseAdArt.AdBadge(card.transform, new Vector2(0f, 1f), new Vector2(70, -50), 0.8f);
         HouseAdArt.Icon("Icon", card.transform, c, top, new Vector2(0, -190), 230f);
-        HouseAdArt.Label("Title", card.transform, c.Title, 78, Color.white, FontStyle.Bold, top, new Vector2(0, -375), new Vector2(820, 100));
-        HouseAdArt.Label("Tagline", card.transform, c.Tagline, 38, HouseAdArt.SoftWhite, FontStyle.Normal, top, new Vector2(0, -470), new Vector2(780, 100));
+        Kit.FittedLabel(card.transform, "Title", c.Title, 78, Color.white, FontStyle.Bold, new Spot(top, new Vector2(0, -375)), new Vector2(820, 100));
+        Kit.FittedLabel(card.transform, "Tagline", c.Tagline, 38, HouseAdArt.SoftWhite, FontStyle.Normal, new Spot(top, new Vector2(0, -470)), new Vector2(780, 100));
         var action = HouseAdArt.Pill("AdRectangleAction", card.transform, c.CallToAction, 50, Lighten(c.Accent, 0.15f), c.AccentDark, HouseAdArt.Ink,
             new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 124));
         action.onClick.AddListener(() => _source.Click(ad));
