@@ -15,11 +15,16 @@ internal static class GameSceneBuilder
         InGameScreen.Build,
         TutorialHandScreen.Build,
         UseBoosterScreen.Build,
+        BuyBoosterScreen.Build,
         HomeScreen.Build,
         WinScreen.Build,
         LoseScreen.Build,
         DailyBonusScreen.Build,
         LuckySpinScreen.Build,
+        CustomizeScreen.Build,
+        SettingScreen.Build,
+        RateScreen.Build,
+        ShopScreen.Build, // above every screen that can send the player to it
         ClaimEffectsScreen.Build, // the payout overlays over every screen
         FadeScreen.Build, // on its own canvas, above the screens
         FloatingNoticeScreen.Build, // on its own canvas, above the fade

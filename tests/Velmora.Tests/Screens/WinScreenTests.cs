@@ -90,7 +90,7 @@ public class WinScreenTests
         float x = end.Win.arrow!.anchoredPosition.X;
         end.Game.Frames(10);
 
-        Assert.Equal(UIScreen.AdNotReady, end.Game.Dump().GetProperty("notice").GetString());
+        Assert.Equal(ScreenRules.AdNotReady, end.Game.Dump().GetProperty("notice").GetString());
         Assert.Equal(coins, end.Game.Manager.Coin);
         Assert.NotEqual(x, end.Win.arrow.anchoredPosition.X);
         Assert.Contains("UIWin", end.Game.Screens);

@@ -15,6 +15,8 @@ public class UIDailyBonus : UIScreen
 
     protected override GameObject? Panel => pnlDailyBonus;
 
+    public override Action? BackAction => OnClickButtonClose;
+
     public void DisplayPanelDailyBonus(bool enable, bool isAutoShow, Action? onClose)
     {
         if (!enable)

@@ -31,6 +31,9 @@ public class UILose : UIScreen
 
     protected override GameObject? Panel => pnlLose;
 
+    /// <summary>Back on the second-chance offer declines it, as its close button does; the lose dialog itself has no way back.</summary>
+    public override Action? BackAction => dialogContinue is { activeSelf: true } ? OnClickButtonClose : null;
+
     private int Price => outOfMove ? priceContinueOutOfMove : priceContinueLose;
 
     /// <summary>A choice that ends the screen (a second chance, a retry, a skip) was made; later presses do nothing.</summary>
@@ -62,23 +65,22 @@ public class UILose : UIScreen
     /// <summary>Shows both skip-ad markers exactly while the player has a ticket.</summary>
     public void CheckSkipAd()
     {
-        bool ticket = (Manager.instance?.Ticket ?? 0) > 0;
-        skipAdKeepPlaying?.SetActive(ticket);
-        skipAdSkipLevel?.SetActive(ticket);
+        ScreenRules.CheckSkipAd(skipAdKeepPlaying);
+        ScreenRules.CheckSkipAd(skipAdSkipLevel);
     }
 
     /// <summary>Continue for coins; with too few the shop opens on its coins over the still-open dialog.</summary>
     public void OnClickButtonBuy()
     {
         if (_decided) return;
-        CoinSpendRule(Price, "lose_continue", CheckSkipAd, SecondChance);
+        if (ScreenRules.SpendCoins(Price, "lose_continue", onShopClosed: CheckSkipAd)) SecondChance();
     }
 
     /// <summary>Continue for a rewarded ad, or a ticket instead of the ad.</summary>
     public void OnClickButtonWatchAds()
     {
         if (_decided) return;
-        SkipAdRule("lose_continue", SecondChance);
+        ScreenRules.SkipAd("lose_continue", SecondChance);
     }
 
     /// <summary>Declines the second chance: the lose dialog with retry and skip follows.</summary>
@@ -111,7 +113,7 @@ public class UILose : UIScreen
     public void OnClickButtonSkip()
     {
         if (_decided) return;
-        SkipAdRule("lose_skip", () =>
+        ScreenRules.SkipAd("lose_skip", () =>
         {
             if (_decided) return;
             _decided = true;
@@ -126,7 +128,7 @@ public class UILose : UIScreen
         });
     }
 
-    public void OnClickButtonShop(int shopType) => OpenShop(shopType, CheckSkipAd);
+    public void OnClickButtonShop(int shopType) => UIController.instance?.UIShop?.DisplayPanelShop(true, (ShopType)shopType, CheckSkipAd);
 
     /// <summary>Behind the cover: this screen hides and <paramref name="level"/> is built; play opens as the cover lifts.</summary>
     private void FadeToLevel(int level)

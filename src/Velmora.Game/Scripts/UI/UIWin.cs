@@ -151,7 +151,7 @@ public class UIWin : UIScreen
         void Shown()
         {
             GameplayController.instance?.QuitGame();
-            if (won % RatingEvery == 0 && !world.Prefs.HasKey(RatedGameKey)) OpenRating();
+            if (won % RatingEvery == 0 && !world.Prefs.HasKey(RatedGameKey)) UIController.instance?.UIRate?.DisplayPanelRate(true, null);
         }
         if (canvasGroup is null)
         {
@@ -170,7 +170,7 @@ public class UIWin : UIScreen
     }
 
     /// <summary>Shows the skip-ad marker exactly while the player has a ticket.</summary>
-    public void CheckSkipAd() => skipAd?.SetActive((Manager.instance?.Ticket ?? 0) > 0);
+    public void CheckSkipAd() => ScreenRules.CheckSkipAd(skipAd);
 
     /// <summary>Starts the needle: from the bar's centre to the right end, then back and forth for good.</summary>
     public void Spin()
@@ -216,10 +216,10 @@ public class UIWin : UIScreen
     public void OnClickButtonContinueAds()
     {
         if (!ButtonsOn) return;
-        SkipAdRule("win_continue", () => Continue(true), StopNeedle, () => BridgeController.instance?.AdsManager?.IsRewardVideoAvailable() ?? false);
+        ScreenRules.SkipAd("win_continue", () => Continue(true), StopNeedle);
     }
 
-    public void OnClickButtonShop(int shopType) => OpenShop(shopType, CheckSkipAd);
+    public void OnClickButtonShop(int shopType) => UIController.instance?.UIShop?.DisplayPanelShop(true, (ShopType)shopType, CheckSkipAd);
 
     /// <summary>Pays the plain or the multiplied reward, flies the coins, and fades into the next level once they have landed.</summary>
     public void Continue(bool rewardedAds)
@@ -262,7 +262,6 @@ public class UIWin : UIScreen
     private static void ShowWinVideo() { }
     private static void CloseWinVideo() { }
     private static void TickZoneChange() { }
-    private static void OpenRating() { }
 
     private void StopNeedle() => arrow?.DOKill();
 
