@@ -58,15 +58,18 @@ public class WinScreenTests
     }
 
     [Fact]
-    public void Needle_SweepsEveryZone_AndTheBonusFollowsIt()
+    public void Needle_SweepsEveryZone_TheBonusFollowsIt_AndThePhoneTicksOnlyOnEnteringAZone()
     {
         using var end = new EndOfLevelGame();
         end.WinLevel(9);
         var seen = new HashSet<int>();
         float left = float.MaxValue, right = float.MinValue;
+        int ticksBefore = Vibration.Requests(end.Game.World).Count, zoneChanges = 0;
         for (int frame = 0; frame < 180; frame++)
         {
+            int before = end.Win.coinBonus;
             end.Game.Frames(1);
+            if (end.Win.coinBonus != before) zoneChanges++;
             float x = end.Win.arrow!.anchoredPosition.X;
             left = MathF.Min(left, x);
             right = MathF.Max(right, x);
@@ -75,6 +78,8 @@ public class WinScreenTests
         }
 
         Assert.Equal([2, 3, 4, 5], seen.Order());
+        Assert.InRange(zoneChanges, 6, 60);
+        Assert.Equal(Enumerable.Repeat(25L, zoneChanges), Vibration.Requests(end.Game.World).Skip(ticksBefore));
         Assert.Equal(end.Win.posLeft!.anchoredPosition.X, left, 1f);
         Assert.Equal(end.Win.posRight!.anchoredPosition.X, right, 1f);
     }

@@ -45,7 +45,7 @@ public class UILose : UIScreen
         {
             Time.timeScale = 1f;
             pnlLose?.SetActive(false);
-            CloseLoseVideo();
+            CrossPromotionManager.instance?._PressedCloseVideoLose();
             return;
         }
         _decided = false;
@@ -59,7 +59,7 @@ public class UILose : UIScreen
         dialogLose?.SetActive(false);
         pnlLose?.SetActive(true);
         PopIn(dialogContinue?.transform);
-        ShowLoseVideo();
+        CrossPromotionManager.instance?.ShowVideoLose();
     }
 
     /// <summary>Shows both skip-ad markers exactly while the player has a ticket.</summary>
@@ -163,8 +163,4 @@ public class UILose : UIScreen
         }
         DisplayPanelLose(false, false);
     }
-
-    // Calls into the cross-promotion display, which is not in the game yet.
-    private static void ShowLoseVideo() { }
-    private static void CloseLoseVideo() { }
 }

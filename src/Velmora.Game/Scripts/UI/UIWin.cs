@@ -99,6 +99,7 @@ public class UIWin : UIScreen
         }
 
         AudioController.instance?.PlaySoundWin();
+        AudioController.instance?.PlaySoundFirework();
         if (effectFireWork is not null)
         {
             effectFireWork.gameObject.SetActive(true);
@@ -125,7 +126,7 @@ public class UIWin : UIScreen
         int won = levelWon;
         InterstitialGate("win", () => FadeInContent(won));
 
-        ShowWinVideo();
+        CrossPromotionManager.instance?.ShowVideoWin();
         bridge?.LogLevelCompleteWithParameter(won);
         bridge?.SetPropertyLevel((won + 1).ToString(CultureInfo.InvariantCulture));
     }
@@ -140,7 +141,7 @@ public class UIWin : UIScreen
             effectFireWork.gameObject.SetActive(false);
         }
         pnlWin!.SetActive(false);
-        CloseWinVideo();
+        CrossPromotionManager.instance?._PressedCloseVideoWin();
     }
 
     /// <summary>Once the interstitial has closed: the content fades in, the board is cleared, and every seventh level asks for a rating.</summary>
@@ -195,7 +196,7 @@ public class UIWin : UIScreen
         int zone = ZoneAt(arrow.anchoredPosition.X, markers);
         if (zone < 0) return;
         int bonus = coinClaim * ZoneMultipliers[zone];
-        if (coinBonus != bonus) TickZoneChange();
+        if (coinBonus != bonus) Vibration.Vibrate(25); // one tick each time the needle enters a new zone
         coinBonus = bonus;
         if (zone < txtsBonus.Length) txtsBonus[zone].color = bonusTextColor;
         SetAmount(txtCoinBonusClaim, coinBonus);
@@ -257,11 +258,6 @@ public class UIWin : UIScreen
             OpenBoard();
         }
     }
-
-    // Calls into parts of the game that are not in yet; each becomes one line when its part lands.
-    private static void ShowWinVideo() { }
-    private static void CloseWinVideo() { }
-    private static void TickZoneChange() { }
 
     private void StopNeedle() => arrow?.DOKill();
 
