@@ -11,10 +11,11 @@ internal static class WinBonusBar
 {
     public const float ZoneWidth = 112f;
 
+    // Deep plates under white numbers; the selected one gets a white plate and the screen's highlight colour.
     private static readonly Color[] ZoneColours =
     [
-        Color.FromHex("#7BC8F6"), Color.FromHex("#6FD39A"), Color.FromHex("#FFC93C"), Color.FromHex("#FF8A5C"),
-        Color.FromHex("#FFC93C"), Color.FromHex("#6FD39A"), Color.FromHex("#7BC8F6"),
+        Color.FromHex("#3E6FB8"), Color.FromHex("#2E8F6A"), Color.FromHex("#C9831A"), Color.FromHex("#D2452F"),
+        Color.FromHex("#C9831A"), Color.FromHex("#2E8F6A"), Color.FromHex("#3E6FB8"),
     ];
 
     public static void Build(Transform card, Spot at, UIWin win)
@@ -25,13 +26,20 @@ internal static class WinBonusBar
         Kit.Place(bar.gameObject, at, new Vector2(width + 24f, 104f));
         var b = bar.transform;
 
+        // The plates, then the highlight over them, then the numbers on top.
+        for (int i = 0; i < 7; i++)
+            Kit.Shape(b, "Zone", ZoneColours[i], ImageShape.RoundedRectangle, Spot.Centre((i - 3) * ZoneWidth), new Vector2(ZoneWidth - 8f, 80f), 22f);
+        var highlight = Kit.Outline(Kit.Shape(b, "ZoneHighlight", Color.white, ImageShape.RoundedRectangle, Spot.Centre(), new Vector2(ZoneWidth + 6f, 98f), 26f),
+            Theme.Gold.top, 6f);
+        win.zoneHighlight = (RectTransform)highlight.transform;
+
         win.txtsBonus = new Text[7];
         win.rtsfBonus = new RectTransform[7];
         for (int i = 0; i < 7; i++)
         {
             float centre = (i - 3) * ZoneWidth;
-            var zone = Kit.Shape(b, "Zone", ZoneColours[i].WithAlpha(0.9f), ImageShape.RoundedRectangle, Spot.Centre(centre), new Vector2(ZoneWidth - 8f, 80f), 22f);
-            win.txtsBonus[i] = Kit.Shadow(Kit.Label(zone.transform, "txtBonus", "x" + UIWin.ZoneMultipliers[i], 46, Color.white), Theme.CaptionEmboss);
+            win.txtsBonus[i] = Kit.Shadow(Kit.Label(b, "txtBonus", "x" + UIWin.ZoneMultipliers[i], 46, Color.white, Spot.Centre(centre), new Vector2(ZoneWidth - 8f, 80f)),
+                Theme.CaptionEmboss);
 
             // Markers 0-2 at the right edges of the first three zones, 4-6 at the left edges of the last three, 3 at the centre.
             float edge = i < 3 ? centre + ZoneWidth * 0.5f : i > 3 ? centre - ZoneWidth * 0.5f : 0f;

@@ -44,7 +44,7 @@ internal static class WinScreen
         ((RectTransform)win.txtCoinBonusClaim.transform).offsetMax = new Vector2(-130f, 0f);
         win.skipAd = AdBadge.Build(bonus);
 
-        win.btnContinue = Kit.BigButton(c, "ButtonContinue", "No, thanks", Theme.Lavender, win.OnClickButtonContinue, Spot.Bottom(95f), new Vector2(420f, 110f), 50);
+        win.btnContinue = Kit.BigButton(c, "ButtonContinue", "Continue", Theme.Lavender, win.OnClickButtonContinue, Spot.Bottom(95f), new Vector2(420f, 110f), 50);
 
         // The coin counter the coins fly to, over the dim, with the shop button beside it.
         var coins = Kit.Counter(panel.transform, "CoinCounter", Theme.Paper, 40f, true, Spot.TopLeft(170f, -120f), new Vector2(220f, 80f),

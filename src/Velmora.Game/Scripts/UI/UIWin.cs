@@ -52,6 +52,9 @@ public class UIWin : UIScreen
 
     public Color bonusTextColor = new(0.1372549f, 0.7058824f, 0.882353f, 1f);
 
+    /// <summary>A plate that stands behind the zone under the needle, so the selected multiplier reads at a glance.</summary>
+    public RectTransform? zoneHighlight;
+
     /// <summary>The multiplied reward currently under the needle.</summary>
     public int coinBonus;
 
@@ -198,7 +201,12 @@ public class UIWin : UIScreen
         int bonus = coinClaim * ZoneMultipliers[zone];
         if (coinBonus != bonus) Vibration.Vibrate(25); // one tick each time the needle enters a new zone
         coinBonus = bonus;
-        if (zone < txtsBonus.Length) txtsBonus[zone].color = bonusTextColor;
+        if (zone < txtsBonus.Length)
+        {
+            txtsBonus[zone].color = bonusTextColor;
+            if (zoneHighlight is not null && txtsBonus[zone].transform is RectTransform label)
+                zoneHighlight.anchoredPosition = new Vector2(label.anchoredPosition.X, zoneHighlight.anchoredPosition.Y);
+        }
         SetAmount(txtCoinBonusClaim, coinBonus);
     }
 
