@@ -53,7 +53,6 @@ internal static class EditorPanels
         var field = rt.gameObject.AddComponent<InputField>();
         field.targetGraphic = face;
         field.contentType = InputField.ContentType.Standard;
-        field.characterLimit = 6;
         field.textComponent = Kit.Label(rt, "Text", "", Body, Theme.Ink);
         var placeholder = Kit.Label(rt, "Placeholder", "Level", Body, new Color(0.23f, 0.13f, 0.34f, 0.4f), bold: false);
         field.placeholder = placeholder;

@@ -4,7 +4,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Plays the board being edited in place (F5): the same board, handles, collisions and obstacles as the game,
-/// built bare; a tap on a handle spends a move as in play, and the stage ends won or lost as in play. The record
+/// with the default handle skin (its collider is the handle's); a tap on a handle spends a move as in play, and the stage ends won or lost as in play. The record
 /// is not touched, so going back to editing (F5 or Escape) lays out the level exactly as it was left.
 /// </summary>
 public class EditorPlaytest : Behaviour, IZipperBoard
@@ -30,7 +30,9 @@ public class EditorPlaytest : Behaviour, IZipperBoard
         playing = true;
         if (tools is not null) tools.editing = false;
         OnDoneMoveBall = null;
-        creator.Rebuild(this);
+        // The handle skin carries the handle's collider (what a tap hits and what wrecks a handle), so play needs one:
+        // the default skin, whatever the player chose.
+        creator.Rebuild(this, BoardSkins.Default);
         TotalMoves = level.MoveCount;
         status = GameplayStatus.Playing;
         creator.message = $"Playing: {TotalMoves} moves. F5 or Escape goes back to editing";

@@ -134,12 +134,12 @@ public class LevelCreator : Behaviour
     }
 
     /// <summary>Lays the current record out again: board, then camera. <paramref name="board"/> is the board the zippers
-    /// report their moves to (the in-place play); without one they are only laid out.</summary>
-    public void Rebuild(IZipperBoard? board = null)
+    /// report their moves to (the in-place play) with the <paramref name="skins"/> it needs; without one they are only laid out, bare.</summary>
+    public void Rebuild(IZipperBoard? board = null, BoardSkins? skins = null)
     {
         ClearBoard();
         if (level is null) return;
-        built = new BoardBuilder(world) { ZipperTemplate = zipperPrefab, Board = board }.Build(level, zipperParent, obstacleParent);
+        built = new BoardBuilder(world) { ZipperTemplate = zipperPrefab, Board = board, Skins = skins }.Build(level, zipperParent, obstacleParent);
         zippers.AddRange(built.Zippers);
         CheckSizeCamera(level.cameraSize);
         if (cam is not null)
