@@ -19,6 +19,7 @@ public class EditorSolver : Behaviour
     public LevelVerdict? verdict;
 
     private Task<LevelVerdict>? _running;
+    private double _seconds;
 
     public bool IsRunning => _running is { IsCompleted: false };
 
@@ -30,6 +31,7 @@ public class EditorSolver : Behaviour
         if (done.IsFaulted) { answer = $"The solver failed: {done.Exception?.InnerException?.Message}"; world.Log.Error(answer); return; }
         verdict = done.Result;
         answer = Describe(verdict);
+        world.Log.Info($"Solver: level {verdict.Name}: {answer.ReplaceLineEndings(", ")} ({_seconds:0.0} s)");
     }
 
     public void Solve()
@@ -43,8 +45,11 @@ public class EditorSolver : Behaviour
         answer = $"Solving level {record.Id} ({record.MoveCount} moves)…";
         _running = Task.Run(() =>
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             using var pool = new ProbePool(resources);
-            return new LevelSearch(pool).Verify(source, null);
+            var found = new LevelSearch(pool).Verify(source, null);
+            _seconds = clock.Elapsed.TotalSeconds;
+            return found;
         });
     }
 
