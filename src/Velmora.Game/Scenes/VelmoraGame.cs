@@ -46,6 +46,7 @@ public static class VelmoraGame
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(EditorScene.BuildIndex, EditorScene.Name, EditorScene.Build);
         BoardTemplates.Register(world);
+        GameSounds.Register(world);
     }
 
     /// <summary>
@@ -67,6 +68,7 @@ public static class VelmoraGame
         GameStateDump.AddFields(runner.Dump);
         runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
         GameDriver.Install(world, runner);
+        SoundDriver.Install(world, runner);
         return runner;
     }
 }

@@ -25,6 +25,7 @@ public class UIHome : UIScreen
                 canvasGroup.alpha = 1f;
             }
             pnlHome.SetActive(true);
+            if (AudioController.instance is { } audio && !audio.IsPlayingOneOf(audio.menu)) audio.PlayMenuMusic();
             return;
         }
         if (canvasGroup is null)
