@@ -37,6 +37,14 @@ internal static class EditorPanels
         var hints = Kit.Panel(canvas, "pnlHints", PanelFace, 24f, shadow: false);
         Kit.Place(hints.gameObject, Spot.Bottom(20f).anchor, Spot.Bottom(20f).position, new Vector2(1040f, 300f), new Vector2(0.5f, 0f));
         Kit.FittedLabel(hints.transform, "txtHints", EditorScene.Hints, 28, PanelInk, FontStyle.Normal, Spot.Centre(), new Vector2(1010f, 280f));
+
+        var layout = root.AddComponent<EditorLayout>();
+        layout.scaler = scaler;
+        layout.cam = creator.cam;
+        layout.creator = creator;
+        layout.levelBar = top.rectTransform;
+        layout.solverPanel = answer.rectTransform;
+        layout.hintsPanel = hints.rectTransform;
     }
 
     private static void Button(Transform parent, string name, string caption, Swatch face, Action onClick, float x, float width = 140f)

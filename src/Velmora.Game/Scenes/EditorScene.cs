@@ -15,7 +15,7 @@ public static class EditorScene
         "Click a path: pick, drag to move · drag dots: points · blue dot: turn · Q/E turn 15° (Shift 1°)\n" +
         "Double-click path: add point · Delete: remove · N zipper · 1 railing · 2 column · 3 light · 4 walker\n" +
         "+/- moves (walker: length, Shift speed) · PgUp/PgDn Id · R railing state · wheel zoom · middle drag pan\n" +
-        "Ctrl+Z undo · Ctrl+Y redo · Ctrl+S save · G grid snap · F5 play here · F6 solver";
+        "Ctrl+Z undo · Ctrl+Y redo · Ctrl+S save · G grid snap · F5 play here · F6 solver · H hide hints";
 
     public static void Build(World world)
     {

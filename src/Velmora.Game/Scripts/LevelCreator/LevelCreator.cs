@@ -130,7 +130,8 @@ public class LevelCreator : Behaviour
     /// <summary>The camera size rule of the game: the level's size on screens of aspect 0.5625 or wider, more on narrower ones.</summary>
     public void CheckSizeCamera(float defaultSize)
     {
-        if (cam is not null) cam.orthographicSize = BoardMapping.CameraSizeFor(defaultSize, world.Screen.aspect);
+        // The camera's own aspect: on a landscape window the board is drawn beside the editor's panels.
+        if (cam is not null) cam.orthographicSize = BoardMapping.CameraSizeFor(defaultSize, cam.aspect);
     }
 
     /// <summary>Lays the current record out again: board, then camera. <paramref name="board"/> is the board the zippers
