@@ -22,7 +22,7 @@ internal static class EditorPanels
         var top = Kit.Panel(canvas, "pnlLevelBar", PanelFace, 28f, shadow: false);
         Kit.Place(top.gameObject, Spot.Top(-20f).anchor, Spot.Top(-20f).position, new Vector2(1040f, 300f), new Vector2(0.5f, 1f));
         Kit.Label(top.transform, "txtTitle", "Level editor", Body, Theme.Gold.top, Spot.TopLeft(130f, -60f), new Vector2(240f, 50f));
-        creator.inputFieldLevel = LevelInput(top.transform);
+        creator.inputFieldLevel = LevelInput(world, top.transform);
         Button(top.transform, "ButtonLoad", "Load", Theme.Teal, creator.OnClickButtonLoad, 485f);
         Button(top.transform, "ButtonSave", "Save", Theme.Green, creator.OnClickButtonSave, 635f);
         Button(top.transform, "ButtonUndo", "Undo", Theme.Lavender, () => creator.Undo(), 785f);
@@ -54,7 +54,7 @@ internal static class EditorPanels
     }
 
     /// <summary>The level number box: click it, type, Return loads.</summary>
-    private static InputField LevelInput(Transform parent)
+    private static InputField LevelInput(World world, Transform parent)
     {
         var rt = Kit.Rect(parent, "InputLevel", Spot.TopLeft(330f, -60f), new Vector2(150f, 76f));
         var face = Kit.Paint(rt.gameObject, Theme.Cream, ImageShape.RoundedRectangle, 18f);
@@ -64,7 +64,13 @@ internal static class EditorPanels
         field.textComponent = Kit.Label(rt, "Text", "", Body, Theme.Ink);
         var placeholder = Kit.Label(rt, "Placeholder", "Level", Body, new Color(0.23f, 0.13f, 0.34f, 0.4f), bold: false);
         field.placeholder = placeholder;
-        field.onEndEdit.AddListener(_ => LevelCreator.instance?.OnClickButtonLoad());
+        // Return loads; a click elsewhere also ends the edit, and must not load the level again over the edits.
+        field.onEndEdit.AddListener(_ =>
+        {
+            var input = world.Input;
+            if (input.GetKeyDown(KeyCode.Return) || input.inputString.Contains('\n') || input.inputString.Contains('\r'))
+                LevelCreator.instance?.OnClickButtonLoad();
+        });
         return field;
     }
 }

@@ -246,3 +246,35 @@ public sealed class EditorPlayAndSolveTests : IDisposable
         Assert.Equal(before, LevelJson.Serialize(_editor.Creator.level!));
     }
 }
+
+/// <summary>The level box: typing a number and Return loads it; leaving the box any other way keeps the board and its edits.</summary>
+public sealed class EditorLevelBoxTests : IDisposable
+{
+    private readonly EditorSession _editor = new();
+
+    public void Dispose() => _editor.Dispose();
+
+    private void Run(params string[] lines)
+    {
+        var runner = VelmoraGame.CreateScriptRunner(_editor.World, new StringWriter());
+        Assert.True(runner.RunHeadless(lines) == 0, runner.Failure);
+    }
+
+    [Fact]
+    public void TypingANumberAndReturn_LoadsIt_AndClickingAwayKeepsTheEdits()
+    {
+        Run("click InputLevel");
+        _editor.Input.Type("4\n");
+        _editor.Settle();
+        Assert.Equal(4, _editor.Creator.level?.Id);
+
+        _editor.Input.Key(KeyCode.Equals); // an edit: one more move
+        _editor.Settle();
+        Run("click InputLevel");
+        _editor.Input.Tap(new Vector2(540f, 900f)); // away from the box, onto the board
+        _editor.Settle();
+
+        Assert.Equal(7, _editor.Creator.level!.MoveCount);
+        Assert.True(_editor.Creator.History.CanUndo);
+    }
+}
