@@ -278,3 +278,92 @@ public sealed class EditorLevelBoxTests : IDisposable
         Assert.True(_editor.Creator.History.CanUndo);
     }
 }
+
+/// <summary>Points put on a path and taken off, the grid snap, and obstacles and walkers placed with the mouse.</summary>
+public sealed class EditorPlacingTests : IDisposable
+{
+    private readonly EditorSession _editor = new();
+
+    public void Dispose() => _editor.Dispose();
+
+    [Fact]
+    public void DoubleClickingThePickedPath_PutsAPointThere_AndDeleteTakesItOff()
+    {
+        _editor.Load("1");
+        _editor.PickZipper(0);
+        var path = _editor.Creator.zippers[0].splineComputer!;
+        var at = _editor.Screen(path.EvaluatePosition(0.3));
+        int before = _editor.Creator.level!.itemArr[0].pathPoint.Length;
+
+        _editor.Input.Tap(at);
+        _editor.Input.Tap(at);
+        _editor.Settle();
+
+        var points = _editor.Creator.level!.itemArr[0].pathPoint;
+        Assert.Equal(before + 1, points.Length);
+        var picked = _editor.Tools.selection;
+        Assert.Equal(EditorPickKind.Point, picked.Kind);
+        // The new point lies on the path where it was clicked, between the two points around it.
+        var added = _editor.Creator.zippers[0].splineComputer!.GetPoints(SplineSpace.World)[picked.Point].position;
+        Assert.True((added - path.EvaluatePosition(0.3)).Length() < 0.15f, $"point put at {added}");
+
+        _editor.Input.Key(KeyCode.Delete);
+        _editor.Settle();
+        Assert.Equal(before, _editor.Creator.level!.itemArr[0].pathPoint.Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DraggingAZipper_LandsOnTheGridOnlyWhileSnapIsOn(bool snap)
+    {
+        _editor.Load("1");
+        if (!snap) _editor.Input.Key(KeyCode.G);
+        var from = _editor.Creator.zippers[0].splineComputer!.EvaluatePosition(0.5);
+
+        _editor.Input.Drag(_editor.Screen(from), _editor.Screen(from + new Vector3(0.537f, 0.261f, 0f)));
+        _editor.Settle();
+
+        var pos = _editor.Creator.level!.itemArr[0].itemPos;
+        bool onGrid = OnGrid(pos.x) && OnGrid(pos.z);
+        Assert.Equal(snap, onGrid);
+        Assert.Equal(-0.8f + 0.537f, pos.x, 1); // moved by the drag either way
+    }
+
+    private static bool OnGrid(float v) => MathF.Abs(v * 10f - MathF.Round(v * 10f)) < 1e-3f;
+
+    [Fact]
+    public void ObstaclesAndWalkers_ArePlacedMovedAndSavedWithTheirFields()
+    {
+        _editor.Load("3");
+        _editor.PickZipper(0);
+        _editor.Input.Key(KeyCode.Alpha1); // a railing half way along zipper 0, picked
+        _editor.Input.Key(KeyCode.R); // it starts closed
+        _editor.Settle();
+        var railing = EditorPicking.ObstacleSpot(_editor.Creator, _editor.Creator.level!.obstacleArr[0])!.Value;
+        var onZipper2 = _editor.Creator.zippers[2].splineComputer!.EvaluatePosition(0.25);
+        _editor.Input.Drag(_editor.Screen(railing), _editor.Screen(onZipper2));
+        _editor.Settle();
+
+        var board = new Vector3(0.5f, 1.5f, 0f);
+        _editor.Input.Tap(_editor.Screen(board + new Vector3(3f, 3f, 0f))); // nothing there: picks nothing
+        _editor.Settle();
+        _editor.World.Run(EditorTools.DoubleClickSeconds + 0.1);
+        _editor.Input.Drag(_editor.Screen(board), _editor.Screen(board)); // the pointer rests where the walker goes
+        _editor.Settle();
+        _editor.Input.Key(KeyCode.Alpha4);
+        _editor.Input.Key(KeyCode.Equals); // a picked walker's + is its length
+        _editor.Input.Key(KeyCode.Q);
+        _editor.Settle();
+        _editor.Creator.Save();
+
+        var saved = LevelJson.Deserialize<Level>(File.ReadAllText(_editor.LevelFile(3)))!;
+        var o = Assert.Single(saved.obstacleArr);
+        Assert.Equal((LevelObstacle.Railing, 2, 0), (o.type, o.groupId, o.status));
+        Assert.Equal(0.25f, o.percent, 1);
+        var w = Assert.Single(saved.walkManArr);
+        Assert.Equal((0.5f, 0f, 1.5f), (w.pos.x, w.pos.y, w.pos.z));
+        Assert.Equal((2.5f, 1f, 105f), (w.length, w.speed, w.rotate.y));
+        Assert.Single(_editor.Creator.built!.Walkers);
+    }
+}
