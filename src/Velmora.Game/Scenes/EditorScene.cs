@@ -71,16 +71,3 @@ public static class EditorScene
         creator.message = $"Type a level number and press Load. Saves go to {ProjectFolder.LevelFile(creator.projectDataPath, 0).Replace("Level_0.json", "")}";
     }
 }
-
-/// <summary>Loads the level named on the command line once the editor's objects are awake.</summary>
-public class EditorFirstLoad : Behaviour
-{
-    public string level = "";
-
-    protected override void Start()
-    {
-        if (LevelCreator.instance is not { inputFieldLevel: { } field } creator) return;
-        field.text = level;
-        creator.OnClickButtonLoad();
-    }
-}

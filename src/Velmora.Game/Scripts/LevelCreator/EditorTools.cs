@@ -143,10 +143,10 @@ public class EditorTools : Behaviour
         float notches = input.mouseScrollDelta.Y;
         if (notches == 0f || UISystem.For(world).Raycast(input.mousePosition, out _)) return;
         float size = creator!.level!.cameraSize * MathF.Pow(0.9f, notches);
-        creator.Edit($"Camera size {LevelEditsSize(size):0.##}", l => LevelEdits.SetCameraSize(l, size));
+        creator.Edit($"Camera size {ClampedSize(size):0.##}", l => LevelEdits.SetCameraSize(l, size));
     }
 
-    private static float LevelEditsSize(float size) => Math.Clamp(size, LevelEdits.MinCameraSize, LevelEdits.MaxCameraSize);
+    private static float ClampedSize(float size) => Math.Clamp(size, LevelEdits.MinCameraSize, LevelEdits.MaxCameraSize);
 
     private void Pan(InputState input, Camera cam)
     {
