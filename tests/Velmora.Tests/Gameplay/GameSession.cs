@@ -23,7 +23,9 @@ internal sealed class GameSession : IDisposable
             b.ScreenWidth = screenWidth;
             b.ScreenHeight = screenHeight;
         });
-        // Host lookups (the connectivity check) answer from Online, never from the machine's name servers.
+        // Host lookups (the connectivity check) answer from Online, never from the machine's name servers, and
+        // inline, so the answer is in the main thread's queue before the next frame and checks end on the same frame every run.
+        World.Net.Scheduler = NetworkServices.RunInline;
         World.Net.Resolver = (_, _) => Online
             ? Task.FromResult(new[] { System.Net.IPAddress.Loopback })
             : Task.FromException<System.Net.IPAddress[]>(new System.Net.Http.HttpRequestException("offline"));
