@@ -20,16 +20,15 @@ internal static class SettingIcons
 
     public static void Speaker(Transform badge)
     {
-        foreach (float d in new[] { 44f, 70f })
+        foreach (float d in new[] { 44f, 72f })
         {
-            var wave = Kit.Outline(Kit.Shape(badge, "Wave", Color.clear, ImageShape.Circle, Spot.Centre(4f), new Vector2(d)), Ink, 5f);
-            // Only the right half of each ring shows: a violet block covers the left half.
+            var wave = Kit.Outline(Kit.Shape(badge, "Wave", Color.clear, ImageShape.Circle, Spot.Centre(2f), new Vector2(d)), Ink, 5f);
+            // Only the right half of each ring shows: a block of the badge's colour covers the left half.
             Kit.Shape(wave.transform, "Cover", Theme.Violet.top, ImageShape.Rectangle, Spot.Centre(-d / 4f - 1f), new Vector2(d / 2f + 2f, d + 6f));
         }
         // The speaker goes on top of the rings' covers.
-        Kit.Shape(badge, "Box", Ink, ImageShape.RoundedRectangle, Spot.Centre(-22f), new Vector2(22f, 30f), 4f);
-        var front = Kit.Shape(badge, "Cone", Ink, ImageShape.Rectangle, Spot.Centre(-12f), new Vector2(34f, 34f));
-        front.transform.localEulerAngles = new Vector3(0f, 0f, 45f);
+        Kit.Shape(badge, "Box", Ink, ImageShape.RoundedRectangle, Spot.Centre(-24f), new Vector2(18f, 24f), 4f);
+        Kit.Shape(badge, "Cone", Ink, ImageShape.RoundedRectangle, Spot.Centre(-10f), new Vector2(14f, 46f), 4f);
     }
 
     public static void Vibration(Transform badge)
@@ -40,15 +39,19 @@ internal static class SettingIcons
             Kit.Shape(badge, "Buzz", Ink, ImageShape.RoundedRectangle, Spot.Centre(x), new Vector2(5f, Math.Abs(x) > 35f ? 22f : 34f), 2f);
     }
 
-    /// <summary>A five-pointed star: five rounded spikes round a middle, filling <paramref name="size"/>.</summary>
+    /// <summary>A five-pointed star: five slim diamonds (a squeezed, turned square each) round a middle, filling <paramref name="size"/>.</summary>
     public static Image Star(Transform parent, string name, Color color, Spot at, float size)
     {
-        var star = Kit.Shape(parent, name, color, ImageShape.Circle, at, new Vector2(size * 0.48f));
+        var star = Kit.Shape(parent, name, color, ImageShape.Circle, at, new Vector2(size * 0.42f));
+        float side = size * 0.36f;
         for (int i = 0; i < 5; i++)
         {
             var arm = Kit.Box(star.transform, "Arm", Spot.Centre(), new Vector2(1f, 1f));
             arm.transform.localEulerAngles = new Vector3(0f, 0f, i * 72f);
-            Kit.Shape(arm.transform, "Spike", color, ImageShape.RoundedRectangle, Spot.Centre(0f, size * 0.24f), new Vector2(size * 0.26f, size * 0.5f), size * 0.1f);
+            var squeeze = Kit.Box(arm.transform, "Squeeze", Spot.Centre(0f, size * 0.24f), new Vector2(1f, 1f));
+            squeeze.transform.localScale = new Vector3(0.55f, 1.4f, 1f);
+            var spike = Kit.Shape(squeeze.transform, "Spike", color, ImageShape.RoundedRectangle, Spot.Centre(), new Vector2(side), side * 0.12f);
+            spike.transform.localEulerAngles = new Vector3(0f, 0f, 45f);
         }
         return star;
     }
