@@ -44,6 +44,14 @@ public sealed class InputState
         _previous.UnionWith(_held);
         _held.Clear();
         if (frame.KeysHeld is not null) _held.UnionWith(frame.KeysHeld);
-        anyKeyDown = GetMouseButtonDown(0) || _held.Any(k => !_previous.Contains(k));
+        anyKeyDown = GetMouseButtonDown(0) || AnyKeyNewlyHeld();
+    }
+
+    // A plain loop: the lambda over _previous was a new delegate every frame.
+    private bool AnyKeyNewlyHeld()
+    {
+        foreach (var key in _held)
+            if (!_previous.Contains(key)) return true;
+        return false;
     }
 }

@@ -19,6 +19,7 @@ internal static class GameSceneBuilder
         HomeScreen.Build,
         WinScreen.Build,
         LoseScreen.Build,
+        PromotionScreen.Build, // on the home, win and lose panels
         DailyBonusScreen.Build,
         LuckySpinScreen.Build,
         CustomizeScreen.Build,

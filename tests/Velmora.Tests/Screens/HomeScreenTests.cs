@@ -26,11 +26,14 @@ public class HomeScreenTests
         using var folder = new SaveFolder();
         using var game = StartAtLevel(folder, 12);
 
-        game.Run("until screen UIHome 2", "read txtButtonPlay");
+        game.Run("until screen UIHome 2", "read txtButtonPlay", "read UIHome/pnlHome/ButtonPlay/txtButtonPlay");
 
-        using var reading = JsonDocument.Parse(game.OutputLines()[^1]);
+        var lines = game.OutputLines();
+        using var reading = JsonDocument.Parse(lines[^2]);
         Assert.Equal("txtButtonPlay", reading.RootElement.GetProperty("name").GetString());
         Assert.Equal("Level 12", reading.RootElement.GetProperty("text").GetString());
+        using var byPath = JsonDocument.Parse(lines[^1]);
+        Assert.Equal("Level 12", byPath.RootElement.GetProperty("text").GetString());
     }
 
     [Fact]
@@ -94,6 +97,24 @@ public class HomeScreenTests
         game.Run($"click {button}", "frames 1");
 
         Assert.Equal(section, game.Hub.UIShop!.shopType);
+    }
+
+    [Fact]
+    public void Badges_ShowWhileASpinOrABonusWaits_AndGoWhenItIsUsed()
+    {
+        using var folder = new SaveFolder();
+        using var game = StartAtLevel(folder, 5);
+        CloseStartDialogs(game);
+        var home = game.Hub.UIHome!;
+        game.RunSeconds(0.6);
+        Assert.True(home.badgeLuckySpin!.activeInHierarchy, "a free spin waits on a new day");
+        Assert.True(home.badgeDailyBonus!.activeInHierarchy, "today's card is unclaimed");
+
+        game.Manager.CanSpin = false; // the free spin of the day is used
+        game.RunSeconds(0.6);
+
+        Assert.False(home.badgeLuckySpin.activeInHierarchy);
+        Assert.True(home.badgeDailyBonus.activeInHierarchy);
     }
 
     [Fact]

@@ -84,10 +84,18 @@ public partial class UIController : Behaviour
             foreach (var label in labels) label.text = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
             return;
         }
+        const int coinTicks = 8;
+        int ticked = 0;
         DOVirtual.Int(from, target, 1f, value =>
         {
             foreach (var label in labels)
                 if (!label.IsDestroyed) label.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // A rising count ticks like coins dropping in, a few times over the count.
+            if (target > from && (value - from) * coinTicks / (target - from) > ticked)
+            {
+                ticked = (value - from) * coinTicks / (target - from);
+                AudioController.instance?.PlaySoundCoinFly();
+            }
         }).SetDelay(delay).SetEase(Ease.Linear).SetUpdate(true).SetLink(gameObject);
     }
 }

@@ -72,6 +72,7 @@ public class UIInGame : UIScreen
         buttonHammer?.SetActive(showBoosters);
         buttonInvisible?.SetActive(showBoosters);
         pnlInGame.SetActive(true);
+        if (AudioController.instance is { } audio && !audio.IsPlayingOneOf(audio.inGame)) audio.PlayInGameMusic();
     }
 
     /// <summary>Heights of the tutorial caption above the bottom edge: alone, and above the booster buttons.</summary>
