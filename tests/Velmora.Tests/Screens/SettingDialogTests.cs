@@ -154,6 +154,22 @@ public class SettingDialogTests
         Assert.True(AudioController.instance!.soundSource!.mute);
     }
 
+    [Theory]
+    [InlineData("ButtonRateUs", "=====Rate Success=====")]
+    [InlineData("ButtonYouTube", "=====Subcribe Youtube Success=====")]
+    public void CommunityButtons_CallTheBridge_AndLeaveTheDialogAsItIs(string button, string bridgeLine)
+    {
+        using var game = new GameSession();
+        OpenPause(game);
+        QuitToHome(game);
+        game.Run("click ButtonSetting", "frames 1");
+
+        game.Run($"click {button}", "frames 2");
+
+        Assert.Contains(game.World.Log.Recent, l => l.text == bridgeLine);
+        Assert.Equal(["UIHome", "UISetting"], game.Screens);
+    }
+
     [Fact]
     public void PrivacyButton_AsksAgain_AndTheNewAnswerReplacesTheChoice()
     {
