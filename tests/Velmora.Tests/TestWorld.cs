@@ -86,9 +86,9 @@ internal sealed class TestWorld : IDisposable
         // The save file is written in the world it belongs to, before any profile manager reads it.
         if (with.Profile is { } profile) SaveSystem.Save(profile, SaveSettings.PlayerDataFile, null, SaveSettings.PassPhrase);
         with.BeforeStart?.Invoke(this);
-        if (with.Scene is not { } scene) return;
+        if (!with.InstallGame) return;
         VelmoraGame.Install(World, with.GameOptions);
-        VelmoraGame.Start(World, scene);
+        if (with.Scene is { } scene) VelmoraGame.Start(World, scene);
         Runner = VelmoraGame.CreateScriptRunner(World, Output);
         if (with.FramesAfterStart > 0) World.RunFrames(with.FramesAfterStart);
     }

@@ -39,6 +39,7 @@ internal sealed class TestWorldBuilder
     internal Action<SettingsStore>? Prefs { get; private set; }
     internal Manager.PlayerData? Profile { get; private set; }
     internal Action<TestWorld>? BeforeStart { get; private set; }
+    internal bool InstallGame { get; private set; }
     internal int? Scene { get; private set; }
     internal GameOptions? GameOptions { get; private set; }
     internal int FramesAfterStart { get; private set; }
@@ -101,9 +102,13 @@ internal sealed class TestWorldBuilder
         return this;
     }
 
-    /// <summary>Installs the game and starts it in <paramref name="scene"/>, with a script runner; then runs <paramref name="frames"/> frames.</summary>
-    public TestWorldBuilder Game(int scene = VelmoraGame.FirstScene, GameOptions? options = null, int frames = 0)
+    /// <summary>
+    /// Installs the game and starts it in <paramref name="scene"/> (null: no scene yet), with a script runner; then
+    /// runs <paramref name="frames"/> frames.
+    /// </summary>
+    public TestWorldBuilder Game(int? scene = VelmoraGame.FirstScene, GameOptions? options = null, int frames = 0)
     {
+        InstallGame = true;
         Scene = scene;
         GameOptions = options;
         FramesAfterStart = frames;
