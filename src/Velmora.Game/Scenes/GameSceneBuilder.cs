@@ -15,6 +15,7 @@ internal static class GameSceneBuilder
         InGameScreen.Build,
         TutorialHandScreen.Build,
         UseBoosterScreen.Build,
+        BuyBoosterScreen.Build,
         HomeScreen.Build,
         WinScreen.Build,
         LoseScreen.Build,

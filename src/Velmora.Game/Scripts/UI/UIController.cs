@@ -29,6 +29,7 @@ public class UIController : Behaviour
     public UILose? UILose => GetComponentInChildren<UILose>();
     public UIDailyBonus? UIDailyBonus => GetComponentInChildren<UIDailyBonus>();
     public UIUseBooster? UIUseBooster => GetComponentInChildren<UIUseBooster>();
+    public UIBuyBooster? UIBuyBooster => GetComponentInChildren<UIBuyBooster>();
     public UILuckySpin? UILuckySpin => GetComponentInChildren<UILuckySpin>();
 
     protected override void Awake()

@@ -162,7 +162,7 @@ public class UIInGame : UIScreen
         var aimingDialog = UIController.instance?.UIUseBooster;
         if (count <= 0)
         {
-            world.Log.Info($"No {booster} left; the booster shop opens here once it exists");
+            UIController.instance?.UIBuyBooster?.DisplayPanelBuyBooster(true, booster);
             return;
         }
         if (aimingDialog is null) return;

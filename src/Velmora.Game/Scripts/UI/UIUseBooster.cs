@@ -62,9 +62,9 @@ public class UIUseBooster : UIScreen
         onClose = _onClose;
     }
 
-    public void OnClickButtonClose()
+    public void OnClickButtonClose() => InterstitialGate("usebooster_close", () =>
     {
         DisplayPanelUseBooster(false, Item.None, null, null);
         if (GameplayController.instance is { } controller) controller.canTap = true;
-    }
+    });
 }

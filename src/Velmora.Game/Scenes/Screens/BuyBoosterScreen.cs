@@ -1,0 +1,48 @@
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>The booster purchase dialog: the booster's picture on a tray, how it helps, three for coins or one for an ad.</summary>
+internal static class BuyBoosterScreen
+{
+    public static void Build(ScreenContext context)
+    {
+        var (dialog, panel, card, title) = Kit.DialogScreen<UIBuyBooster>(context.canvas, "pnlBuyBooster", "DialogBuyBooster",
+            new Vector2(900f, 1060f), "Hammer", Theme.Orange);
+        dialog.pnlBuyBooster = panel;
+        dialog.dialogBuyBooster = card.transform;
+        dialog.txtBoosterName = title;
+        var c = card.transform;
+
+        var tray = Kit.Panel(c, "Tray", Theme.RewardTray, 60f, shadow: false);
+        Kit.Place(tray.gameObject, Spot.Top(-330f), new Vector2(320f, 280f));
+        var picture = Kit.Box(tray.transform, "imgBooster", Spot.Centre(0f, -10f), new Vector2(210f, 210f));
+        BoosterPicture(picture.transform, Item.Hammer, Theme.Orange, BoosterIcons.Hammer);
+        BoosterPicture(picture.transform, Item.Invisible, Theme.Teal, BoosterIcons.Ghost);
+        dialog.imgBooster.Add(picture.transform);
+        var times = Kit.Label(tray.transform, "Count", "x3", 64, Theme.Violet.bottom, new Spot(new Vector2(1f, 0f), new Vector2(-50f, 40f)), new Vector2(120f, 80f));
+        Kit.Shadow(times, new ShadowLook(Color.white, new Vector2(0f, -4f), 0f));
+
+        dialog.txtDescription = Kit.Label(c, "txtDescription", "", Theme.BodyText - 8, Theme.Ink, Spot.Top(-560f), new Vector2(800f, 150f), bold: false);
+
+        var buy = Kit.BigButton(c, "ButtonBuy", "", Theme.Gold, dialog.OnClickButtonBuy, Spot.Bottom(320f));
+        Kit.Coin(buy.transform, "Coin", Spot.Centre(-110f), 92f);
+        dialog.txtPrice = Kit.Indent(Kit.Label(buy.transform, "txtPrice", "360", 76, Color.white), 90f);
+
+        var watch = Kit.BigButton(c, "ButtonWatchAds", "+1 Free", Theme.Green, dialog.OnClickButtonWatchAds, Spot.Bottom(130f), textSize: 70);
+        var ticket = Kit.Shape(watch.transform, "skipAd", Theme.Pink.top, ImageShape.RoundedRectangle, Spot.TopRight(-10f, 10f), new Vector2(150f, 60f), 30f);
+        Kit.Label(ticket.transform, "Text", "Ticket", 36, Color.white);
+        dialog.skipAd = ticket.gameObject;
+
+        Kit.CloseButton(c, dialog.OnClickButtonClose);
+    }
+
+    /// <summary>One booster's picture: its button colours with the drawn icon, named after the booster so the dialog can pick it.</summary>
+    private static void BoosterPicture(Transform holder, Item booster, Swatch face, Action<Transform> drawIcon)
+    {
+        var tile = Kit.Panel(holder, booster.ToString(), face, 60f);
+        Kit.Fill(tile.gameObject);
+        tile.raycastTarget = false;
+        drawIcon(tile.transform);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Velmora.Engine;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The booster purchase dialog, opened by a booster button with none left: three boosters for coins, or
+/// one for a rewarded ad (a ticket stands in for the ad). The level is held at Pause while it is open.
+/// </summary>
+public class UIBuyBooster : UIScreen
+{
+    /// <summary>Coin price of 3 hammers.</summary>
+    public readonly int priceHammer = 360;
+
+    /// <summary>Coin price of 3 invisibles.</summary>
+    public readonly int priceInvisible = 600;
+
+    /// <summary>How many boosters one coin purchase gives.</summary>
+    public const int BoostersPerPurchase = 3;
+
+    public GameObject? pnlBuyBooster;
+    public Transform? dialogBuyBooster;
+    public Text? txtBoosterName;
+
+    /// <summary>Every picture of the booster: each holds one drawn picture per booster, named after it ("Hammer", "Invisible").</summary>
+    public List<Transform> imgBooster = new();
+
+    public Text? txtDescription;
+    public Text? txtPrice;
+
+    /// <summary>Shown on the watch-ad button while a ticket will stand in for the ad.</summary>
+    public GameObject? skipAd;
+
+    /// <summary>The booster being offered.</summary>
+    public Item booster;
+
+    protected override GameObject? Panel => pnlBuyBooster;
+
+    /// <summary>The coin price of three boosters of <paramref name="boosterType"/>; 9999 for anything that is not a booster.</summary>
+    public int PriceOf(Item boosterType) => boosterType switch
+    {
+        Item.Invisible => priceInvisible,
+        Item.Hammer => priceHammer,
+        _ => 9999,
+    };
+
+    public void DisplayPanelBuyBooster(bool enable, Item boosterType)
+    {
+        var controller = GameplayController.instance;
+        if (!enable)
+        {
+            pnlBuyBooster?.SetActive(false);
+            var hud = UIController.instance?.UIInGame;
+            hud?.DisplayButtonHammer();
+            hud?.DisplayButtonInvisible();
+            controller?.ResumeGame();
+            return;
+        }
+        if (controller is null || controller.gameplayStatus != GameplayStatus.Playing) return;
+        controller.gameplayStatus = GameplayStatus.Pause; // the status only: time and the zipper sounds run on
+
+        booster = boosterType;
+        if (txtBoosterName is not null) txtBoosterName.text = boosterType.ToString();
+        foreach (var holder in imgBooster)
+            foreach (var picture in holder.Children)
+                picture.gameObject.SetActive(picture.name == boosterType.ToString());
+        if (txtDescription is not null) txtDescription.text = UIUseBooster.DescriptionOf(boosterType);
+        if (txtPrice is not null) txtPrice.text = PriceOf(boosterType).ToString(CultureInfo.InvariantCulture);
+        CheckSkipAd();
+        pnlBuyBooster?.SetActive(true);
+        PopIn(dialogBuyBooster);
+    }
+
+    /// <summary>Three boosters for coins; with too few coins the notice says so, nothing is spent and the dialog stays.</summary>
+    public void OnClickButtonBuy()
+    {
+        string itemName = booster == Item.Invisible ? "buybooster_invisible" : "buybooster_hammer";
+        var bought = booster;
+        if (!SpendCoins(PriceOf(booster), itemName, d => AddBoosters(d, bought, BoostersPerPurchase))) return;
+        DisplayPanelBuyBooster(false, Item.None);
+    }
+
+    /// <summary>One booster for a rewarded ad, or at once for a ticket.</summary>
+    public void OnClickButtonWatchAds()
+    {
+        var rewarded = booster;
+        WatchAdOrTicket("buybooster", () =>
+        {
+            Manager.instance?.Edit(d => AddBoosters(d, rewarded, 1));
+            DisplayPanelBuyBooster(false, Item.None);
+        });
+    }
+
+    public void OnClickButtonClose() => InterstitialGate("buybooster_close", () => DisplayPanelBuyBooster(false, Item.None));
+
+    /// <summary>The skip-ad marker shows exactly while the player has a ticket.</summary>
+    public void CheckSkipAd() => skipAd?.SetActive((Manager.instance?.Ticket ?? 0) > 0);
+
+    /// <summary>
+    /// Takes <paramref name="price"/> coins and makes the purchase in one profile write; with too few coins the
+    /// notice says so and nothing changes. False when nothing was bought.
+    /// </summary>
+    private bool SpendCoins(int price, string itemName, Action<Manager.PlayerData> purchase)
+    {
+        var manager = Manager.instance;
+        if (manager is null) return false;
+        if (manager.Coin < price)
+        {
+            TextNotice.instance?.ActiveNotice("Not enough coin!!");
+            return false;
+        }
+        int old = manager.Coin;
+        if (!manager.Edit(d => { d.Coin -= price; purchase(d); })) return false; // not saved: nothing spent
+        manager.TotalSpendCoin = Counters.Add(manager.TotalSpendCoin, price);
+        UIController.instance?.DisplayTotalCoin(true, old, 0f);
+        var bridge = BridgeController.instance;
+        bridge?.LogSpendCurrency("coin", price, itemName);
+        bridge?.SetPropertyCoinSpend(manager.TotalSpendCoin.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>A ticket pays for the reward at once; otherwise a rewarded ad does, when one is ready.</summary>
+    private static void WatchAdOrTicket(string placement, Action reward)
+    {
+        var manager = Manager.instance;
+        var bridge = BridgeController.instance;
+        if (manager is not null && manager.Ticket > 0)
+        {
+            int old = manager.Ticket;
+            manager.Ticket = old - 1;
+            UIController.instance?.DisplayTotalTicket(true, old, 0f);
+            reward();
+            bridge?.LogSpendCurrency("ticket", 1, placement);
+            return;
+        }
+        if (bridge is not null && bridge.IsRewardReady())
+        {
+            bridge.ShowRewarded(placement, reward, null);
+            return;
+        }
+        TextNotice.instance?.ActiveNotice("Ad is not ready!");
+    }
+
+    private static void AddBoosters(Manager.PlayerData data, Item boosterType, int count)
+    {
+        if (boosterType == Item.Invisible) data.Invisible = Counters.Add(data.Invisible, count);
+        else if (boosterType == Item.Hammer) data.Hammer = Counters.Add(data.Hammer, count);
+    }
+}
