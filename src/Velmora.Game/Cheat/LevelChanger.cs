@@ -4,8 +4,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The developer level changer: closes whatever screen is up, sets up a level file for play at once,
-/// with no fade, and opens the board to taps. Progress levels (1 to 40) also become the player's level; a
-/// second-stage file is played as the second stage of the progress level it belongs to; other files are played as they are.
+/// with no fade, and opens the board to taps. Progress levels (1 to 40) also become the player's level; other files are played as they are.
 /// </summary>
 public static class LevelChanger
 {
@@ -18,10 +17,7 @@ public static class LevelChanger
             world.Log.Error($"Cannot play level {level}: the game scene is not running");
             return false;
         }
-        int owner = LevelFiles.SecondStageOwner(controller.levelsProgress, level);
-        int progressLevel = level >= 1 && level <= Manager.LevelCount ? level : owner;
-        if (progressLevel >= 1 && progressLevel <= Manager.LevelCount && Manager.instance is { } manager) manager.Level = progressLevel;
-        controller.isSecondProgress = owner != 0 && progressLevel == owner;
+        if (level >= 1 && level <= Manager.LevelCount && Manager.instance is { } manager) manager.Level = level;
         var ui = UIController.instance;
         ui?.UIHome?.DisplayPanelHome(false);
         ui?.UIWin?.DisplayPanelWin(false);

@@ -159,6 +159,7 @@ public class GameplayController : Behaviour, IZipperBoard
     /// <summary>Starts the stage stored in level file <paramref name="level"/>; the caller sets Playing when its screen is ready.</summary>
     public void Init(int level)
     {
+        levelFile = level;
         board?.SetActive(true);
         ClearBoard();
         _pendingScreen?.Kill();
@@ -176,7 +177,7 @@ public class GameplayController : Behaviour, IZipperBoard
             zippers.AddRange(built.Zippers);
             if (sprGround is not null) sprGround.sprite = built.Ground;
             CheckSizeCamera(levelData.cameraSize);
-            Framing.Frame(levelData, zippers);
+            FramingFor(level, built).Frame(levelData, zippers);
         }
 
         TotalMoves = levelData?.MoveCount ?? 0;
@@ -189,10 +190,18 @@ public class GameplayController : Behaviour, IZipperBoard
         BridgeController.instance?.LogLevelStartWithParameter(level);
     }
 
-    private BoardFraming Framing => new()
+    /// <summary>The framing of level file <paramref name="level"/>: the board kept clear of the HUD bands this stage shows.</summary>
+    private BoardFraming FramingFor(int level, BuiltBoard built)
     {
-        Camera = cam, Background = sprBackgroundSexy, Ground = sprGround, HiddenPicture = sprHiddenPicture, CircleMask = circleMask,
-    };
+        bool boosters = UIInGame.BoostersShown(ProgressLevel, isSecondProgress);
+        bool caption = TutorialSequence.HintOf(level, isSecondProgress) is not null;
+        return new BoardFraming
+        {
+            Camera = cam, Background = sprBackgroundSexy, Ground = sprGround, HiddenPicture = sprHiddenPicture, CircleMask = circleMask,
+            FreeArea = UIController.instance?.UIInGame?.BoardArea(boosters, caption) ?? new RectF(0f, 0f, 1f, 1f),
+            Others = built.Obstacles.Concat(built.Walkers).Select(o => o.transform),
+        };
+    }
 
     private void ClearBoard()
     {
@@ -263,6 +272,19 @@ public class GameplayController : Behaviour, IZipperBoard
     public int GetTotalZipper() => levelData?.itemArr.Length ?? 0;
 
     public bool HasSecondStage(int level) => LevelFiles.HasSecondStage(levelsProgress, level);
+
+    /// <summary>The level file on the board (the last one <see cref="Init"/> started).</summary>
+    public int levelFile { get; private set; }
+
+    /// <summary>The progress level the board belongs to: the level whose second stage its file is, else the player's level.</summary>
+    public int ProgressLevel
+    {
+        get
+        {
+            int owner = LevelFiles.SecondStageOwner(levelsProgress, levelFile);
+            return owner != 0 ? owner : Manager.instance?.Level ?? 1;
+        }
+    }
 
     public bool IsBallRunning()
     {
