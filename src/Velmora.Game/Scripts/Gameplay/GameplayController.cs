@@ -247,7 +247,7 @@ public class GameplayController : Behaviour, IZipperBoard
     }
 
     /// <summary>A tap at a screen point: the zipper whose handle is under it moves, at the cost of one move.</summary>
-    private void TapAt(Vector2 screenPoint)
+    public void TapAt(Vector2 screenPoint)
     {
         if (cam is null) return;
         ray = cam.ScreenPointToRay(screenPoint);
