@@ -11,6 +11,7 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextReader input, TextWriter? error = null)
     {
         error ??= Console.Error;
+        if (LevelsCommandLine.Handles(args)) return LevelsCommandLine.Run(args, output, error);
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
         catch (LaunchOptionException e)

@@ -109,6 +109,7 @@ public sealed class WindowHost : IDisposable
                 if (_options.ScreenshotFile is not null && _frame + 1 == (_options.Frames ?? 60)) _pendingScreenshot = _options.ScreenshotFile;
 
                 _world.Step();
+                _audio.Update(_world);
                 // Read from the frame's input, which keeps a tap shorter than a frame.
                 if (_world.Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
 

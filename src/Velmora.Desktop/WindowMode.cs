@@ -18,6 +18,7 @@ internal static class WindowMode
         // A script plays its own input; otherwise the window's mouse and keyboard drive the game.
         IInputSource source = script is null ? new RaylibInput() : new ScriptedInput();
         using var world = Program.CreateWorld(options, new StopwatchFrameClock(), source);
+        FfmpegVideoDecoder.Install(world);
         if (source is RaylibInput window) window.Log = world.Log;
         ScriptRunner? runner = script is null ? null : VelmoraGame.CreateScriptRunner(world, output);
         if (runner is not null) runner.Commands["screenshot"] = Screenshot;

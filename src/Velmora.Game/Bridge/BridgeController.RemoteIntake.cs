@@ -48,8 +48,7 @@ public partial class BridgeController
         SetBool(CrossPromotionKeys.EnableBannerOnEndGame, Read(ConstRemoteConfig.endgameShowBanner).BooleanValue);
         crossPromotionValues = new CrossPromotionRemoteValues(enable,
             Read(ConstRemoteConfig.iconUrls).StringValue, Read(ConstRemoteConfig.videoUrls).StringValue, Read(ConstRemoteConfig.bannerUrls).StringValue);
-        // The catalogue that rotates and downloads the promoted apps picks these up when it sets itself up.
-        world.Log.Info("Cross-promotion settings received; the catalogue sets itself up from them");
+        CrossPromotion.CrossPromotionManager.instance?.Receive(crossPromotionValues);
     }
 
     private RemoteConfig? RemoteValues(string operation)

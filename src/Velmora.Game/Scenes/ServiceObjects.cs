@@ -30,6 +30,7 @@ public static class ServiceObjects
         go.AddComponent<RemoteConfig>();
         go.AddComponent<InAppReviewManager>();
         go.AddComponent<AppsFlyerObjectScript>();
+        go.AddComponent<CrossPromotion.CrossPromotionManager>();
         if (startNetworks) go.AddComponent<AdNetworkStarter>();
         return bridge;
     }

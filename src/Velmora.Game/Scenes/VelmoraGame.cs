@@ -42,6 +42,7 @@ public static class VelmoraGame
         world.Scenes.Register(GameSceneBuildIndex, GameSceneName, GameSceneBuilder.Build);
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         BoardTemplates.Register(world);
+        GameSounds.Register(world);
     }
 
     /// <summary>
@@ -62,6 +63,7 @@ public static class VelmoraGame
         GameStateDump.AddFields(runner.Dump);
         runner.Conditions["level"] = arg => Manager.instance?.Level == ScriptRunner.ParseInt(arg, "level");
         GameDriver.Install(world, runner);
+        SoundDriver.Install(world, runner);
         return runner;
     }
 }

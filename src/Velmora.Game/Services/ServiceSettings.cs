@@ -29,5 +29,7 @@ public static class ServiceSettings
     public const string FacebookUrl = "https://www.facebook.com/velmora.games";
     public const string InstagramUrl = "https://www.instagram.com/velmora.games";
     public const string WebsiteUrl = "";
+    /// <summary>The web store whose details pages the promoted apps' links open.</summary>
+    public const string StoreWebUrl = "https://play.google.com";
     public const string MoreGamesUrl = "https://play.google.com/store/apps/developer?id=Velmora+Games";
 }

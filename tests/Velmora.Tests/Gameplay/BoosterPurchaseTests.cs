@@ -33,7 +33,7 @@ public sealed class BoosterPurchaseTests : IDisposable
         Assert.Equal(GameplayStatus.Pause, _game.Status);
         Assert.Equal(booster.ToString(), Dialog.txtBoosterName!.text);
         Assert.Equal(price, Dialog.txtPrice!.text);
-        Assert.Equal(UIUseBooster.DescriptionOf(booster), Dialog.txtDescription!.text);
+        Assert.Equal(UIController.BoosterDescription(booster), Dialog.txtDescription!.text);
         var shown = Dialog.imgBooster[0].Children.Where(c => c.gameObject.activeSelf).Select(c => c.name);
         Assert.Equal([booster.ToString()], shown);
     }
@@ -51,6 +51,7 @@ public sealed class BoosterPurchaseTests : IDisposable
         Assert.Equal(0, Count(booster));
         Assert.Equal(0, _game.Manager.TotalSpendCoin);
         Assert.Contains("UIBuyBooster", _game.Screens);
+        Assert.Contains("UIShop", _game.Screens); // on its coin section, over the dialog
         Assert.Equal(GameplayStatus.Pause, _game.Status);
     }
 

@@ -1,14 +1,21 @@
+using Velmora.Engine;
+using Velmora.Game;
+
 namespace Velmora.Tests.Gameplay;
 
 /// <summary>
 /// The levels packed with the game and a known way through each: <see cref="Known.Solution"/> opens every
 /// zipper within the level's moves (zipper indices in tap order; a repeated index sends a handle back
-/// and forth), and <see cref="Known.Wrong"/> is a tempting order that wrecks a handle.
+/// and forth), read from the solutions file packed beside the levels, and <see cref="Known.Wrong"/> is a
+/// tempting order that wrecks a handle.
 /// </summary>
 internal static class ShippedLevels
 {
-    public sealed record Known(int FileNumber, int[] Solution, int[] Wrong)
+    public sealed record Known(int FileNumber, int[] Wrong)
     {
+        /// <summary>The stored solution of this level file (a second stage's comes from its first stage's entry).</summary>
+        public int[] Solution => StoredSolution(FileNumber);
+
         /// <summary>The taps the level's tutorial asks for, when they are not the solution itself; the player must follow them.</summary>
         public int[]? Tutorial { get; init; }
 
@@ -31,27 +38,27 @@ internal static class ShippedLevels
     public static readonly Known[] All =
     [
         // One zipper: the first tap opens it.
-        new(1, [0], []),
+        new(1, []),
         // Zipper 1 runs through the spot where zipper 0 rests, so zipper 0 goes first.
-        new(2, [0, 1], [1]),
+        new(2, [1]),
         // Zipper 0 runs over zipper 2's resting spot and zipper 1's end.
-        new(3, [2, 0, 1], [1, 2, 0]),
+        new(3, [1, 2, 0]),
         // A chain: 3 clears the way for 1, 1 must pass before 2 arrives, 2 before 0 arrives.
-        new(4, [3, 1, 2, 0], [3, 1, 0, 2]),
+        new(4, [3, 1, 0, 2]),
         // Zipper 0 must open to let 3 pass, close again to let 2 pass, and open once more.
-        new(7, [1, 0, 3, 0, 2, 0, 4], [1, 0, 3, 2]),
+        new(7, [1, 0, 3, 2]),
         // Zipper 2 runs over the end where zipper 0's push button waits, and zipper 1's gate opens only
         // once zipper 0 has reached that button.
-        new(5, [2, 0, 1], [1]),
+        new(5, [1]),
         // The railing on zipper 1 starts open and swings after every move: zipper 1 goes while it is open.
-        new(6, [1, 0], [0, 1]) { Tutorial = [0, 0, 1, 0] },
+        new(6, [0, 1]) { Tutorial = [0, 0, 1, 0] },
         // Zipper 0 opens the gate on zipper 2; then 2 clears the way for 3, and 3 for 1.
-        new(8, [0, 2, 3, 1], [2]),
+        new(8, [2]),
         // A traffic light stands on zipper 0; 1 clears the way for 2, and 2 for 0.
-        new(9, [1, 2, 0], [0]) { SecondStage = 150 },
+        new(9, [0]) { SecondStage = 150 },
         // The second stage of level 9, with a mouse pacing across the middle: 0 must leave the bottom
         // zipper's way, and the bottom zipper must pass before 1 comes down onto it.
-        new(150, [0, 2, 1], [0, 1, 2]) { SecondStageOf = 9, HasWalker = true },
+        new(150, [0, 1, 2]) { SecondStageOf = 9, HasWalker = true },
     ];
 
     public static IEnumerable<object[]> FileNumbers => All.Select(k => new object[] { k.FileNumber });
@@ -60,6 +67,20 @@ internal static class ShippedLevels
     public static IEnumerable<object[]> PlayedAloneFileNumbers => All.Where(k => k.PlayedAlone).Select(k => new object[] { k.FileNumber });
 
     public static Known Get(int fileNumber) => All.Single(k => k.FileNumber == fileNumber);
+
+    private static readonly Lazy<(LevelSolutions solutions, List<LevelProgress> stages)> Stored = new(() =>
+    {
+        var data = Path.Combine(ResourcesPath, "Data");
+        var log = new Log(false, null);
+        var solutions = LevelSolutions.Parse(File.ReadAllText(Path.Combine(data, LevelSolutions.FileName + ".json")), log, "test");
+        Assert.Empty(log.Recent);
+        var stages = LevelJson.Deserialize<List<LevelProgress>>(File.ReadAllText(Path.Combine(data, "LevelData.json")))!;
+        return (solutions, stages);
+    });
+
+    /// <summary>The solutions file's taps for level file <paramref name="fileNumber"/>.</summary>
+    public static int[] StoredSolution(int fileNumber) =>
+        Stored.Value.solutions.TapsFor(fileNumber, Stored.Value.stages) ?? throw new InvalidOperationException($"no stored solution for level file {fileNumber}");
 
     /// <summary>The packed resources folder as the build copies it next to the tests.</summary>
     public static string ResourcesPath => Path.Combine(AppContext.BaseDirectory, "Resources");

@@ -93,7 +93,7 @@ public class ZipperMoveTests
     {
         using var rig = new ZipperRig();
         var zipper = rig.Create(ZipperRig.Straight(1f));
-        Assert.Null(zipper.audioMove);
+        zipper.audioMove = null;   // the template gives every zipper one; an authored zipper may have none
 
         zipper.Move(false);
         rig.Run(ZipperRig.RunSeconds(zipper) + 0.05);

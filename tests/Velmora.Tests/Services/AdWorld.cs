@@ -16,13 +16,14 @@ internal sealed class AdWorld : IDisposable
 
     public AdWorld(int level = 2, Action<HouseAdFormat, HouseAdFormatSettings>? ads = null, bool withManager = true,
         bool testAds = false, string? dataPath = null, Action<SettingsStore>? settings = null,
-        Action<BridgeController>? wire = null, string? resourcesPath = null)
+        Action<BridgeController>? wire = null, string? resourcesPath = null, DateTimeOffset? deviceNow = null)
     {
         _ownsFolder = dataPath is null;
         _test = new TestWorld(b =>
         {
             if (dataPath is not null) b.DataPath = dataPath;
             b.ResourcesPath = resourcesPath;
+            if (deviceNow is { } now) b.DeviceClock = new ManualDeviceClock(now);
         });
         Source = HouseAdSource.For(World);
         Source.Settings = HouseAdSettings.Defaults().With((format, s) =>

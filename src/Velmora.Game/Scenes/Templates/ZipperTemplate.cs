@@ -36,6 +36,7 @@ public static class ZipperTemplate
         zipper.totalToothEachLenght = (int)TeethPerUnit;
         zipper.distanceEachTooth = DistanceEachTooth;
         zipper.curve = OpeningCurve();
+        zipper.audioMove = MoveSound(root);
 
         var pathObject = Child(world, root, "Path");
         var spline = pathObject.AddComponent<SplineComputer>();
@@ -167,5 +168,15 @@ public static class ZipperTemplate
         var go = new GameObject(world, name);
         go.transform.SetParent(parent.transform, false);
         return go;
+    }
+
+    /// <summary>The slide heard while the handle runs: a quiet loop, two thirds of the effects' level.</summary>
+    private static AudioSource MoveSound(GameObject root)
+    {
+        var sound = root.AddComponent<AudioSource>();
+        sound.clip = GameSounds.ZipperSlide;
+        sound.loop = true;
+        sound.volume = 0.66f;
+        return sound;
     }
 }

@@ -18,6 +18,7 @@ public static partial class Kit
         Place(image.gameObject, at, box);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        button.onClick.AddListener(() => AudioController.instance?.PlaySoundButtonClick());
         button.onClick.AddListener(onClick);
         // A glossy band across the upper half of the face.
         Shape(image.transform, "Shine", new Color(1f, 1f, 1f, 0.22f), ImageShape.RoundedRectangle,

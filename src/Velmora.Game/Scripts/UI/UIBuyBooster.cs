@@ -36,6 +36,8 @@ public class UIBuyBooster : UIScreen
 
     protected override GameObject? Panel => pnlBuyBooster;
 
+    public override Action? BackAction => OnClickButtonClose;
+
     /// <summary>The coin price of three boosters of <paramref name="boosterType"/>; 9999 for anything that is not a booster.</summary>
     public int PriceOf(Item boosterType) => boosterType switch
     {
@@ -64,7 +66,7 @@ public class UIBuyBooster : UIScreen
         foreach (var holder in imgBooster)
             foreach (var picture in holder.Children)
                 picture.gameObject.SetActive(picture.name == boosterType.ToString());
-        if (txtDescription is not null) txtDescription.text = UIUseBooster.DescriptionOf(boosterType);
+        if (txtDescription is not null) txtDescription.text = UIController.BoosterDescription(boosterType);
         if (txtPrice is not null) txtPrice.text = PriceOf(boosterType).ToString(CultureInfo.InvariantCulture);
         CheckSkipAd();
         pnlBuyBooster?.SetActive(true);
@@ -76,7 +78,8 @@ public class UIBuyBooster : UIScreen
     {
         string itemName = booster == Item.Invisible ? "buybooster_invisible" : "buybooster_hammer";
         var bought = booster;
-        if (!SpendCoins(PriceOf(booster), itemName, d => AddBoosters(d, bought, BoostersPerPurchase))) return;
+        // With too few coins the coin shop opens over the dialog, which stays with the level held.
+        if (!ScreenRules.SpendCoins(PriceOf(booster), itemName, d => AddBoosters(d, bought, BoostersPerPurchase), CheckSkipAd)) return;
         DisplayPanelBuyBooster(false, Item.None);
     }
 
@@ -84,7 +87,7 @@ public class UIBuyBooster : UIScreen
     public void OnClickButtonWatchAds()
     {
         var rewarded = booster;
-        WatchAdOrTicket("buybooster", () =>
+        ScreenRules.SkipAd("buybooster", () =>
         {
             Manager.instance?.Edit(d => AddBoosters(d, rewarded, 1));
             DisplayPanelBuyBooster(false, Item.None);
@@ -94,52 +97,10 @@ public class UIBuyBooster : UIScreen
     public void OnClickButtonClose() => InterstitialGate("buybooster_close", () => DisplayPanelBuyBooster(false, Item.None));
 
     /// <summary>The skip-ad marker shows exactly while the player has a ticket.</summary>
-    public void CheckSkipAd() => skipAd?.SetActive((Manager.instance?.Ticket ?? 0) > 0);
+    public void CheckSkipAd() => ScreenRules.CheckSkipAd(skipAd);
 
-    /// <summary>
-    /// Takes <paramref name="price"/> coins and makes the purchase in one profile write; with too few coins the
-    /// notice says so and nothing changes. False when nothing was bought.
-    /// </summary>
-    private bool SpendCoins(int price, string itemName, Action<Manager.PlayerData> purchase)
-    {
-        var manager = Manager.instance;
-        if (manager is null) return false;
-        if (manager.Coin < price)
-        {
-            TextNotice.instance?.ActiveNotice("Not enough coin!!");
-            return false;
-        }
-        int old = manager.Coin;
-        if (!manager.Edit(d => { d.Coin -= price; purchase(d); })) return false; // not saved: nothing spent
-        manager.TotalSpendCoin = Counters.Add(manager.TotalSpendCoin, price);
-        UIController.instance?.DisplayTotalCoin(true, old, 0f);
-        var bridge = BridgeController.instance;
-        bridge?.LogSpendCurrency("coin", price, itemName);
-        bridge?.SetPropertyCoinSpend(manager.TotalSpendCoin.ToString(CultureInfo.InvariantCulture));
-        return true;
-    }
-
-    /// <summary>A ticket pays for the reward at once; otherwise a rewarded ad does, when one is ready.</summary>
-    private static void WatchAdOrTicket(string placement, Action reward)
-    {
-        var manager = Manager.instance;
-        var bridge = BridgeController.instance;
-        if (manager is not null && manager.Ticket > 0)
-        {
-            int old = manager.Ticket;
-            manager.Ticket = old - 1;
-            UIController.instance?.DisplayTotalTicket(true, old, 0f);
-            reward();
-            bridge?.LogSpendCurrency("ticket", 1, placement);
-            return;
-        }
-        if (bridge is not null && bridge.IsRewardReady())
-        {
-            bridge.ShowRewarded(placement, reward, null);
-            return;
-        }
-        TextNotice.instance?.ActiveNotice("Ad is not ready!");
-    }
+    /// <summary>The shop from the dialog; its closing refreshes the skip-ad marker.</summary>
+    public void OnClickButtonShop(int shopType) => UIController.instance?.UIShop?.DisplayPanelShop(true, (ShopType)shopType, CheckSkipAd);
 
     private static void AddBoosters(Manager.PlayerData data, Item boosterType, int count)
     {

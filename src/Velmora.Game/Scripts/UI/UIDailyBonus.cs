@@ -15,6 +15,11 @@ public class UIDailyBonus : UIScreen
 
     protected override GameObject? Panel => pnlDailyBonus;
 
+    public override Action? BackAction => OnClickButtonClose;
+
+    /// <summary>A reward waits to be claimed (the home screen's badge). This greeting has none; the seven-day bonus answers it.</summary>
+    public bool hasRewardWaiting => false;
+
     public void DisplayPanelDailyBonus(bool enable, bool isAutoShow, Action? onClose)
     {
         if (!enable)

@@ -73,6 +73,7 @@ public class UIInGame : UIScreen
         buttonHammer?.SetActive(showBoosters);
         buttonInvisible?.SetActive(showBoosters);
         pnlInGame.SetActive(true);
+        if (AudioController.instance is { } audio && !audio.IsPlayingOneOf(audio.inGame)) audio.PlayInGameMusic();
     }
 
     /// <summary>

@@ -10,6 +10,8 @@ public class UILuckySpin : UIScreen
 
     protected override GameObject? Panel => pnlLuckySpin;
 
+    public override Action? BackAction => OnClickButtonClose;
+
     public void DisplayPanelLuckySpin(bool enable)
     {
         pnlLuckySpin?.SetActive(enable);

@@ -47,6 +47,7 @@ public class UIWin : UIScreen
         }
 
         AudioController.instance?.PlaySoundWin();
+        AudioController.instance?.PlaySoundFirework();
         if (effectFireWork is not null)
         {
             effectFireWork.gameObject.SetActive(true);
