@@ -18,7 +18,7 @@ public class BoardFramingTests
         select new object[] { level.FileNumber, window.width, window.height };
 
     /// <summary>The HUD pieces the board must keep clear of, whenever they show.</summary>
-    private static readonly string[] HudPieces = ["LevelPill", "MovesCard", "CoinCounter", "progress", "Tutorial", "ButtonHammer", "ButtonInvisible"];
+    private static readonly string[] HudPieces = ["LevelPill", "MovesCard", "CoinCounter", "progress", "Tutorial", "ButtonHammer", "ButtonInvisible", "ButtonPause", "ButtonShop1"];
 
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]

@@ -45,6 +45,33 @@ public sealed class InGameHudTests : IDisposable
         Assert.Equal($"Level {level}", hud.txtLevel!.text);
     }
 
+    [Theory]
+    [InlineData("ButtonPause", "UISetting")]
+    [InlineData("ButtonShop1", "UIShop")]
+    public void PauseAndShopButtons_OpenTheirDialog_WithTheLevelPaused_AndNothingOnceItIsWon(string button, string screen)
+    {
+        using var game = new GameSession();
+        game.Play(4);
+        game.Run($"click {button}");
+        Assert.Contains(screen, game.Screens);
+        Assert.Equal(GameplayStatus.Pause, game.Status);
+        Assert.Equal(0f, game.World.Time.timeScale);
+
+        game.Run("key Escape", "frames 2");
+        Assert.DoesNotContain(screen, game.Screens);
+        Assert.Equal(GameplayStatus.Playing, game.Status);
+        Assert.Equal(1f, game.World.Time.timeScale);
+
+        // Won: the HUD has gone, and its handlers do nothing.
+        game.Play(1);
+        game.TapAndSettle(0);
+        var hud = game.Hub.UIInGame!;
+        if (button == "ButtonPause") hud.OnClickButtonPause();
+        else hud.OnClickButtonShop((int)ShopType.Coin);
+        Assert.DoesNotContain(screen, game.Screens);
+        Assert.Equal(GameplayStatus.Win, game.Status);
+    }
+
     [Fact]
     public void SecondStageFile_PlayedOnItsOwn_NamesTheLevelItBelongsTo()
     {

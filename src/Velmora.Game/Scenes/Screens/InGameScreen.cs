@@ -21,10 +21,21 @@ internal static class InGameScreen
         context.hub.txtsCoin.Add(Kit.Counter(p, "CoinCounter", glass, 40f, true, Spot.TopLeft(170f, -120f), new Vector2(220f, 80f),
             "iconCoin", "txtCoin", "0", Theme.HudCounter));
 
+        Kit.BigButton(p, "ButtonShop1", "+", Theme.Green, () => hud.OnClickButtonShop((int)ShopType.Coin), Spot.TopLeft(290f, -120f), new Vector2(70f, 70f), 52);
+        var pause = Kit.BigButton(p, "ButtonPause", "", Theme.Violet, hud.OnClickButtonPause, Spot.TopRight(-110f, -120f), new Vector2(116f, 116f));
+        PauseIcon(pause.transform);
+
         BuildProgress(hud, p);
         BuildTutorialCaption(hud, p);
         BuildBoosters(hud, p);
         BuildStageBanners(hud, p);
+    }
+
+    /// <summary>Two white bars.</summary>
+    private static void PauseIcon(Transform button)
+    {
+        foreach (float x in new[] { -17f, 17f })
+            Kit.Shape(button, "Bar", Color.white, ImageShape.RoundedRectangle, Spot.Centre(x, 2f), new Vector2(22f, 56f), 8f).raycastTarget = false;
     }
 
     /// <summary>The two-stage progress bar under the moves.</summary>

@@ -157,6 +157,28 @@ public class UIInGame : UIScreen
         highlight?.SetActive(aiming);
     }
 
+    /// <summary>The pause dialog, while the level is played and no hammer blow is on its way.</summary>
+    public void OnClickButtonPause()
+    {
+        var controller = GameplayController.instance;
+        if (controller is null || controller.gameplayStatus != GameplayStatus.Playing || controller.hammer is { isUsing: true }) return;
+        UIController.instance?.UISetting?.DisplayPanelSetting(true, true);
+    }
+
+    /// <summary>The shop on section <paramref name="shopType"/> (a <see cref="ShopType"/>), with the level paused until it closes.</summary>
+    public void OnClickButtonShop(int shopType)
+    {
+        var controller = GameplayController.instance;
+        if (controller is null || controller.gameplayStatus != GameplayStatus.Playing) return;
+        controller.PauseGame();
+        UIController.instance?.UIShop?.DisplayPanelShop(true, (ShopType)shopType, () =>
+        {
+            DisplayButtonHammer();
+            DisplayButtonInvisible();
+            GameplayController.instance?.ResumeGame();
+        });
+    }
+
     public void OnClickButtonHammer() => OnClickBooster(Item.Hammer);
 
     public void OnClickButtonInvisible() => OnClickBooster(Item.Invisible);
