@@ -26,6 +26,23 @@ public class BoardFramingTests
     {
         using var game = new GameSession(screenWidth: width, screenHeight: height);
         game.Play(level);
+        AssertBoardInFreePart(game);
+    }
+
+    [Theory]
+    [InlineData(150, 1920, 1080)]
+    [InlineData(4, 720, 1680)]
+    public void WindowChangingShapeMidLevel_FramesTheBoardAgain(int level, int width, int height)
+    {
+        using var game = new GameSession(screenWidth: 540, screenHeight: 960);
+        game.Play(level);
+        game.World.Screen.Resize(width, height);
+        game.Frames(1);
+        AssertBoardInFreePart(game);
+    }
+
+    private static void AssertBoardInFreePart(GameSession game)
+    {
         var cam = game.Controller.cam!;
         var hud = game.Hub.UIInGame!;
         var play = ScreenRects.Of((RectTransform)hud.pnlInGame!.transform);

@@ -74,11 +74,16 @@ public static partial class Kit
     /// <summary>A full-screen dim layer that keeps taps off whatever is under it.</summary>
     public static Image DimLayer(Transform parent, string name = "Dim") => DimLayer(parent, name, Theme.Dim);
 
+    /// <summary>How far a dim layer reaches past the canvas's sides: on a wide window it dims the board beside the play area too.</summary>
+    public const float DimOverhang = 4000f;
+
     public static Image DimLayer(Transform parent, string name, Color color)
     {
         var image = Shape(parent, name, color, ImageShape.Rectangle);
         image.raycastTarget = true;
-        Fill(image.gameObject);
+        var rect = Fill(image.gameObject);
+        rect.offsetMin = new Vector2(-DimOverhang, rect.offsetMin.Y);
+        rect.offsetMax = new Vector2(DimOverhang, rect.offsetMax.Y);
         return image;
     }
 

@@ -169,6 +169,7 @@ public class GameplayController : Behaviour, IZipperBoard
 
         if (level == (Manager.instance?.Level ?? level)) isSecondProgress = false;
 
+        _built = null;
         levelData = BoardBuilder.LoadLevelOrFallback(world, level);
         if (levelData is not null)
         {
@@ -176,8 +177,8 @@ public class GameplayController : Behaviour, IZipperBoard
             var built = builder.Build(levelData, zipperParent, obstacleParent);
             zippers.AddRange(built.Zippers);
             if (sprGround is not null) sprGround.sprite = built.Ground;
-            CheckSizeCamera(levelData.cameraSize);
-            FramingFor(level, built).Frame(levelData, zippers);
+            _built = built;
+            FrameBoard();
         }
 
         TotalMoves = levelData?.MoveCount ?? 0;
@@ -188,6 +189,27 @@ public class GameplayController : Behaviour, IZipperBoard
         TutorialSequence.Start(this, zippers, level, isSecondProgress);
         canTap = true;
         BridgeController.instance?.LogLevelStartWithParameter(level);
+    }
+
+    /// <summary>The board on screen, kept for framing it again when the window changes shape.</summary>
+    private BuiltBoard? _built;
+
+    /// <summary>The window size the board was last framed for.</summary>
+    private (int width, int height) _framedFor;
+
+    /// <summary>Sizes and frames the camera on the board for the window as it is now.</summary>
+    private void FrameBoard()
+    {
+        if (levelData is null || _built is null) return;
+        _framedFor = (world.Screen.width, world.Screen.height);
+        CheckSizeCamera(levelData.cameraSize);
+        FramingFor(levelFile, _built).Frame(levelData, zippers);
+    }
+
+    /// <summary>A resize or a switch to full screen while the stage is played frames the board again (an ending stage keeps its effects).</summary>
+    protected override void LateUpdate()
+    {
+        if (gameplayStatus is GameplayStatus.Playing or GameplayStatus.Pause && (world.Screen.width, world.Screen.height) != _framedFor) FrameBoard();
     }
 
     /// <summary>The framing of level file <paramref name="level"/>: the board kept clear of the HUD bands this stage shows.</summary>
