@@ -179,7 +179,8 @@ public sealed class ScriptRunner
         Expect(args, 1, "key NAME");
         var keys = args[0].Split('+').Select(KeyNamed).ToArray();
         var input = ScriptedInput;
-        input.Key(keys);
+        if (keys.Length == 2) input.Chord(keys[0], keys[1]); // the modifier goes down first, as a hand does it
+        else input.Key(keys);
         while (!input.IsIdle) yield return true;
     }
 

@@ -24,8 +24,8 @@ public sealed class Canvas : UIBehaviour
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
 
     public RenderMode renderMode { get => _renderMode; set => SetProperty(ref _renderMode, value); }
-    public int sortingOrder { get => _sortingOrder; set => SetProperty(ref _sortingOrder, value); }
-    public bool overrideSorting { get => _overrideSorting; set => SetProperty(ref _overrideSorting, value); }
+    public int sortingOrder { get => _sortingOrder; set => SetDrawProperty(ref _sortingOrder, value); }
+    public bool overrideSorting { get => _overrideSorting; set => SetDrawProperty(ref _overrideSorting, value); }
 
     /// <summary>Pixels per unit of sprites that are drawn at their native size.</summary>
     public float referencePixelsPerUnit { get; set; } = 100f;

@@ -11,6 +11,6 @@ internal static class SettingScreen
         setting.pnlSetting = panel;
         setting.dialogSetting = card.transform;
         setting.txtTitle = title;
-        Kit.BigButton(card.transform, "ButtonClose", "Resume", Theme.Green, setting.OnClickButtonClose, Spot.Bottom(140f), new Vector2(460f, 160f));
+        Kit.BigButton(card.transform, "ButtonClose", "OK", Theme.Green, setting.OnClickButtonClose, Spot.Bottom(140f), new Vector2(460f, 160f));
     }
 }

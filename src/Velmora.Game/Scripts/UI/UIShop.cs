@@ -4,14 +4,16 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The shop, opened whole or on its coin or ticket section; closing it runs the opener's action (a screen
-/// refreshes its skip-ad marker). This first version has the shop's dialog and its close button; the packs
-/// come with the shop itself.
+/// refreshes its skip-ad marker). This first version shows the coin and ticket packs of the section it opens on,
+/// with their pictures and amounts; buying them comes with the shop itself.
 /// </summary>
 public class UIShop : UIScreen
 {
     public GameObject? pnlShop;
     public Transform? dialogShop;
     public Text? txtSection;
+    public GameObject? coinSection;
+    public GameObject? ticketSection;
 
     /// <summary>The section the shop was opened on.</summary>
     public ShopType shopType;
@@ -38,8 +40,10 @@ public class UIShop : UIScreen
         {
             ShopType.Coin => "Coins",
             ShopType.Ticket => "Tickets",
-            _ => "Coins, tickets and boosters",
+            _ => "Coins and tickets",
         };
+        coinSection?.SetActive(shopType != ShopType.Ticket);
+        ticketSection?.SetActive(shopType != ShopType.Coin);
         pnlShop?.SetActive(true);
         PopIn(dialogShop);
     }
