@@ -74,17 +74,25 @@ public static partial class Kit
     /// <summary>A full-screen dim layer that keeps taps off whatever is under it.</summary>
     public static Image DimLayer(Transform parent, string name = "Dim") => DimLayer(parent, name, Theme.Dim);
 
-    /// <summary>How far a dim layer reaches past the canvas's sides: on a wide window it dims the board beside the play area too.</summary>
-    public const float DimOverhang = 4000f;
-
     public static Image DimLayer(Transform parent, string name, Color color)
     {
         var image = Shape(parent, name, color, ImageShape.Rectangle);
         image.raycastTarget = true;
-        var rect = Fill(image.gameObject);
-        rect.offsetMin = new Vector2(-DimOverhang, rect.offsetMin.Y);
-        rect.offsetMax = new Vector2(DimOverhang, rect.offsetMax.Y);
+        FillToWindowSides(image.gameObject);
         return image;
+    }
+
+    /// <summary>How far a full-screen layer reaches past the canvas's sides.</summary>
+    public const float SideOverhang = 4000f;
+
+    /// <summary>Fills the parent and runs on past its sides, so on a wide window (whose canvas is the play area's
+    /// column) a dim or a screen's backdrop still reaches the window's edges.</summary>
+    public static RectTransform FillToWindowSides(GameObject go)
+    {
+        var rect = Fill(go);
+        rect.offsetMin = new Vector2(-SideOverhang, rect.offsetMin.Y);
+        rect.offsetMax = new Vector2(SideOverhang, rect.offsetMax.Y);
+        return rect;
     }
 
     /// <summary>A coin: a gold disc with a darker rim and a bright centre mark.</summary>
