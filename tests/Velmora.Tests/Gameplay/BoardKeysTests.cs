@@ -71,6 +71,8 @@ public sealed class BoardKeysTests : IDisposable
         _game.Manager.Hammer = 1;
         _game.Run("key Tab", "key H");
         Assert.Contains("UIUseBooster", _game.Screens);
+        var picture = _game.Hub.UIUseBooster!.imgBooster!;
+        Assert.Equal(["Hammer"], picture.Children.Where(c => c.gameObject.activeSelf).Select(c => c.name));
         var target = Keys.focused!;
         _game.Run("key Return");
         Assert.Null(target.handle);

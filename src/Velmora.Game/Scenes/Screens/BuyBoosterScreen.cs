@@ -16,10 +16,7 @@ internal static class BuyBoosterScreen
 
         var tray = Kit.Panel(c, "Tray", Theme.RewardTray, 60f, shadow: false);
         Kit.Place(tray.gameObject, Spot.Top(-330f), new Vector2(320f, 280f));
-        var picture = Kit.Box(tray.transform, "imgBooster", Spot.Centre(0f, -10f), new Vector2(210f, 210f));
-        BoosterPicture(picture.transform, Item.Hammer, Theme.Orange, BoosterIcons.Hammer);
-        BoosterPicture(picture.transform, Item.Invisible, Theme.Teal, BoosterIcons.Ghost);
-        dialog.imgBooster.Add(picture.transform);
+        dialog.imgBooster.Add(BoosterIcons.Picture(tray.transform, Spot.Centre(0f, -10f), new Vector2(210f, 210f)));
         var times = Kit.Label(tray.transform, "Count", "x3", 64, Theme.Violet.bottom, new Spot(new Vector2(1f, 0f), new Vector2(-50f, 40f)), new Vector2(120f, 80f));
         Kit.Shadow(times, new ShadowLook(Color.white, new Vector2(0f, -4f), 0f));
 
@@ -37,12 +34,4 @@ internal static class BuyBoosterScreen
         Kit.CloseButton(c, dialog.OnClickButtonClose);
     }
 
-    /// <summary>One booster's picture: its button colours with the drawn icon, named after the booster so the dialog can pick it.</summary>
-    private static void BoosterPicture(Transform holder, Item booster, Swatch face, Action<Transform> drawIcon)
-    {
-        var tile = Kit.Panel(holder, booster.ToString(), face, 60f);
-        Kit.Fill(tile.gameObject);
-        tile.raycastTarget = false;
-        drawIcon(tile.transform);
-    }
 }

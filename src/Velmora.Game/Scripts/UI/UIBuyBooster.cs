@@ -63,9 +63,7 @@ public class UIBuyBooster : UIScreen
 
         booster = boosterType;
         if (txtBoosterName is not null) txtBoosterName.text = boosterType.ToString();
-        foreach (var holder in imgBooster)
-            foreach (var picture in holder.Children)
-                picture.gameObject.SetActive(picture.name == boosterType.ToString());
+        foreach (var holder in imgBooster) BoosterPicture.Show(holder, boosterType);
         if (txtDescription is not null) txtDescription.text = UIController.BoosterDescription(boosterType);
         if (txtPrice is not null) txtPrice.text = PriceOf(boosterType).ToString(CultureInfo.InvariantCulture);
         CheckSkipAd();
