@@ -6,8 +6,12 @@ namespace Velmora.Tests.Services;
 /// <summary>The house-ad overlays as a driver script sees them: the game as it starts, clicked by name.</summary>
 public class HouseAdDriverTests
 {
-    /// <summary>A data folder whose settings ask for the idle interstitial after 3 s from level 1, closable after 1 s.</summary>
-    private static TestWorld GameWithQuickIdleAd() => new TestWorldBuilder()
+    /// <summary>
+    /// The game scene on a window of the given size, with a data folder whose settings ask for the idle interstitial
+    /// after 3 s from level 1, closable after 1 s.
+    /// </summary>
+    internal static TestWorld GameWithQuickIdleAd(int screenWidth = 1080, int screenHeight = 1920) => new TestWorldBuilder()
+        .Options(b => (b.ScreenWidth, b.ScreenHeight) = (screenWidth, screenHeight))
         .Before(test => File.WriteAllText(test.World.Data.Combine(HouseAdSettings.FileName), """
             { "interstitial": { "loadDelaySeconds": 0.2, "closeAfterSeconds": 1 }, "banner": { "loadDelaySeconds": 0.2 } }
             """))
