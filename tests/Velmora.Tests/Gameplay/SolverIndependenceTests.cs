@@ -19,4 +19,26 @@ public sealed class SolverIndependenceTests
 
         Assert.True(LevelSearch.Wins(probe, LevelSource.Shipped(next), ShippedLevels.StoredSolution(next)));
     }
+
+    // Level 9 is searched first on the same games, so level 7's moves meet games that have just won level 9.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Level7_GetsTheSameAnswerAloneAndAfterOtherLevels(int workers)
+    {
+        var alone = Answer(workers, 7)[0];
+        var together = Answer(workers, 9, 7, 8)[1];
+
+        Assert.Equal((7, 2, 5, 4), (alone.FewestMoves, alone.WinningFirstTaps, alone.FirstTaps, alone.WinningOrders));
+        Assert.Equal(alone.ToLine(), together.ToLine());
+    }
+
+    private static LevelVerdict[] Answer(int workers, params int[] levels)
+    {
+        using var probes = new ProbePool(ShippedLevels.ResourcesPath, workers);
+        var search = new LevelSearch(probes);
+        var verdicts = new LevelVerdict[levels.Length];
+        Parallel.For(0, levels.Length, i => verdicts[i] = search.Verify(LevelSource.Shipped(levels[i]), null));
+        return verdicts;
+    }
 }
