@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Velmora.Game;
 
 /// <summary>
@@ -41,7 +43,7 @@ public sealed class LevelSearch
     public LevelVerdict Verify(LevelSource level, int[]? storedSolution)
     {
         var start = _probes.Run(probe => probe.Start(level)
-            ? (probe.MoveCount, probe.HasTimedObstacles() ? probe.CycleBeats() : -1, Moments(probe, probe.HasTimedObstacles() ? probe.CycleBeats() : -1, new HashSet<string>()))
+            ? (probe.MoveCount, probe.HasTimedObstacles() ? probe.CycleBeats() : -1, Moments(probe, probe.HasTimedObstacles() ? probe.CycleBeats() : -1, new()))
             : ((int, int, List<(string, List<int>)>)?)null);
         if (start is not var (moveCount, cycleBeats, rootMoments) || rootMoments.Count == 0)
             return new LevelVerdict { Name = level.Name, MoveCount = 0, Problem = "the level file is missing or cannot be played (see the log)" };
@@ -51,16 +53,14 @@ public sealed class LevelSearch
         var layers = new List<List<State>> { new() };
         var roots = Reachable(Merge(rootMoments, 0, [], timed, states, layers[0])[0], cycleBeats);
         foreach (var root in roots) root.Orders.Add("");
+        var seen = new ConcurrentDictionary<string, byte>(states.Keys.Select(k => KeyValuePair.Create(k, (byte)0)));
 
         int fewest = int.MaxValue;
         int[]? solution = null;
         for (int depth = 0; depth < moveCount && layers[depth].Count > 0; depth++)
         {
             var jobs = layers[depth].SelectMany(s => s.Tappable.Select(tap => (state: s, tap))).ToArray();
-            // The moments known before this layer, fixed while it runs: a wait stops at one of them whichever of
-            // the layer's moves is played first, so the states met do not depend on the threads' timing.
-            var known = states.Keys.ToHashSet();
-            var outcomes = _probes.RunAll(jobs.Select(job => (Func<BoardProbe, Outcome>)(probe => Play(probe, level, job.state, job.tap, cycleBeats, known))).ToList());
+            var outcomes = _probes.RunAll(jobs.Select(job => (Func<BoardProbe, Outcome>)(probe => Play(probe, level, job.state, job.tap, cycleBeats, seen))).ToList());
 
             // First every new moment and its next-beat link, then what each move reaches through them.
             var next = new List<State>();
@@ -142,11 +142,11 @@ public sealed class LevelSearch
         return reached;
     }
 
-    private static Outcome Play(BoardProbe probe, LevelSource level, State from, int tap, int cycleBeats, IReadOnlySet<string> known)
+    private static Outcome Play(BoardProbe probe, LevelSource level, State from, int tap, int cycleBeats, ConcurrentDictionary<string, byte> seen)
     {
         if (!probe.MoveTo(level, from.Plan, from.WaitBeats)) return new Outcome(TapOutcome.Lost, []);
         var result = probe.Play(new PlannedTap(from.WaitBeats, tap));
-        return new Outcome(result, result == TapOutcome.Rest ? Moments(probe, cycleBeats, known) : []);
+        return new Outcome(result, result == TapOutcome.Rest ? Moments(probe, cycleBeats, seen) : []);
     }
 
     /// <summary>
@@ -154,11 +154,10 @@ public sealed class LevelSearch
     /// from the next one on, for one whole cycle, while the stage lasts.
     /// </summary>
     /// <remarks>
-    /// A wait that meets a moment an earlier layer met already stops there: from an equal moment the waiting goes
+    /// A wait that meets a moment some other wait met already stops there: from an equal moment the waiting goes
     /// on the same way, and the search follows that moment's own next beats (<see cref="State.NextBeat"/>).
-    /// Moments met twice within one layer are both waited on and merged in the layer's order.
     /// </remarks>
-    private static List<(string key, List<int> tappable)> Moments(BoardProbe probe, int cycleBeats, IReadOnlySet<string> known)
+    private static List<(string key, List<int> tappable)> Moments(BoardProbe probe, int cycleBeats, ConcurrentDictionary<string, byte> seen)
     {
         var moments = new List<(string, List<int>)>();
         if (cycleBeats < 0) { moments.Add((probe.StateKey(), probe.TappableZippers())); return moments; }
@@ -166,7 +165,7 @@ public sealed class LevelSearch
         {
             var key = probe.StateKey();
             moments.Add((key, probe.TappableZippers()));
-            if (known.Contains(key)) break;
+            if (!seen.TryAdd(key, 0)) break;
         }
         return moments;
     }
