@@ -8,6 +8,7 @@ internal sealed class LitProgram : IDisposable
 {
     private readonly int _lightDir, _lightColor, _sky, _ground, _skyAxis, _viewPos, _viewDir, _ortho;
     private readonly int _lit, _gloss, _emission, _uvTransform, _worldUV, _useWorldUV, _shadowColor, _viewRect;
+    private readonly int _halfSize, _radius;
 
     public unsafe LitProgram(string vertex, string fragment, bool instanced)
     {
@@ -34,6 +35,8 @@ internal sealed class LitProgram : IDisposable
         _useWorldUV = Loc("useWorldUV");
         _shadowColor = Loc("shadowColor");
         _viewRect = Loc("viewRect");
+        _halfSize = Loc("halfSize");
+        _radius = Loc("radius");
         // The shadow mask rides in the material's second map, which Raylib binds to texture1.
         var s = Shader;
         s.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
@@ -79,6 +82,14 @@ internal sealed class LitProgram : IDisposable
         if (_useWorldUV < 0) return;
         if (originAndInverseScale is { } v) Raylib.SetShaderValue(Shader, _worldUV, v, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _useWorldUV, originAndInverseScale is null ? 0f : 1f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The rounded box the next box meshes stand for (programs that draw rounded boxes only).</summary>
+    public void SetRoundedBox(Velmora.Engine.RoundedBoxShape shape)
+    {
+        if (_halfSize < 0) return;
+        Raylib.SetShaderValue(Shader, _halfSize, shape.Size / 2, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _radius, shape.Radius, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
