@@ -310,7 +310,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawHull(in DrawItem item)
     {
-        if (!_meshes.TryGet(item.Mesh!, out var gpu)) return;
+        if (!_meshes.TryGet(RoundedShapeHulls.For(item.Mesh!), out var gpu)) return;
         _material.Shader = _single.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Tint.ToRaylib();
