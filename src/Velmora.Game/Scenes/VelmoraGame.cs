@@ -14,6 +14,9 @@ public sealed record GameOptions
     /// and the given moment is the game's time.
     /// </summary>
     public bool NetworkTime { get; init; }
+
+    /// <summary>The level number the editor scene loads when it opens, as given on the command line.</summary>
+    public string? EditorLevel { get; init; }
 }
 
 /// <summary>Installs the game into a world: its scenes by build number, its object templates by path, and its driver commands.</summary>
@@ -41,6 +44,7 @@ public static class VelmoraGame
         world.Scenes.Register(LoadingSceneBuildIndex, LoadingSceneName, LoadingSceneBuilder.Build);
         world.Scenes.Register(GameSceneBuildIndex, GameSceneName, GameSceneBuilder.Build);
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(EditorScene.BuildIndex, EditorScene.Name, EditorScene.Build);
         BoardTemplates.Register(world);
         GameSounds.Register(world);
     }
@@ -52,7 +56,8 @@ public static class VelmoraGame
     /// </summary>
     public static void Start(World world, int scene = FirstScene)
     {
-        if (scene != LoadingSceneBuildIndex) LoadingSceneBuilder.BuildServices(world, startNetworks: true);
+        // The editor is a designer's tool: no ads, analytics or clock services behind it.
+        if (scene != LoadingSceneBuildIndex && scene != EditorScene.BuildIndex) LoadingSceneBuilder.BuildServices(world, startNetworks: true);
         world.Scenes.LoadSceneNow(scene);
     }
 
