@@ -4,7 +4,7 @@ namespace Velmora.Desktop;
 
 /// <summary>
 /// The lit programs of the scene: meshes drawn as their triangles, and box meshes drawn as the rounded box they
-/// stand for (<see cref="Mesh.roundedShape"/>), each for one mesh and for many copies in one draw.
+/// or ring stand for (<see cref="Mesh.roundedShape"/>, <see cref="Mesh.ringShape"/>), each for one mesh and for many copies in one draw.
 /// </summary>
 internal sealed class LitPrograms : IDisposable
 {
@@ -18,12 +18,13 @@ internal sealed class LitPrograms : IDisposable
     /// <summary>Every program, for the uniforms that are the same for the whole frame.</summary>
     public LitProgram[] All { get; }
 
-    /// <summary>The program that draws <paramref name="mesh"/>, with its rounded box set when it stands for one.</summary>
+    /// <summary>The program that draws <paramref name="mesh"/>, with its rounded box or ring set when it stands for one.</summary>
     public LitProgram For(Mesh mesh, bool instanced)
     {
-        if (mesh.roundedShape is not { } shape) return instanced ? Instanced : Single;
         var program = instanced ? _roundedInstanced : _roundedSingle;
-        program.SetRoundedBox(shape);
+        if (mesh.roundedShape is { } box) program.SetRoundedBox(box);
+        else if (mesh.ringShape is { } ring) program.SetRing(ring);
+        else return instanced ? Instanced : Single;
         return program;
     }
 

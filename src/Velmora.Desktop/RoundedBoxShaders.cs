@@ -1,7 +1,8 @@
 namespace Velmora.Desktop;
 
 /// <summary>
-/// The programs that draw a box mesh as the rounded box it stands for (<see cref="Velmora.Engine.RoundedBoxShape"/>).
+/// The programs that draw a box mesh as the rounded box or ring it stands for (<see cref="Velmora.Engine.RoundedBoxShape"/>,
+/// <see cref="Velmora.Engine.RingShape"/>).
 /// Each of the box's pixels follows the view ray into the box's own space and steps along it by the rounded box's
 /// distance until it meets the surface: pixels whose ray misses are thrown away (the rounded outline), the others
 /// are lit per pixel with the rounded box's normal (its highlight and darker edges). Under a software renderer the
@@ -63,14 +64,22 @@ internal static partial class Shaders
         in vec4 clipRay;
         flat in mat3 normalToWorld;
         uniform vec4 colDiffuse;
-        uniform vec3 halfSize;       // half the rounded box, in its own space
-        uniform float radius;
+        uniform vec3 halfSize;       // half the rounded box (or the box round the ring), in its own space
+        uniform float radius;        // the box's rounding, or the ring's tube
+        uniform float ringRadius;    // > 0: a ring of this radius round the y axis instead of a rounded box
         out vec4 finalColor;
         """ + LightAt + SurfaceColour + """
-        float distanceToBox(vec3 p, vec3 core)
+        float distanceToShape(vec3 p, vec3 core)
         {
+            if (ringRadius > 0.0) return length(vec2(length(p.xz) - ringRadius, p.y)) - radius;
             vec3 q = abs(p) - core;
             return length(max(q, 0.0)) + min(max(q.x, max(q.y, q.z)), 0.0) - radius;
+        }
+        // The nearest point of the shape's core (the inner box, or the ring's middle circle): the normal runs from it.
+        vec3 nearestCore(vec3 p, vec3 core)
+        {
+            if (ringRadius > 0.0) return vec3(normalize(p.xz + vec2(1e-6, 0.0)) * ringRadius, 0.0).xzy;
+            return clamp(p, -core, core);
         }
         void main()
         {
@@ -80,20 +89,19 @@ internal static partial class Shaders
             vec3 p = localPos;
             float walked = 0.0;
             float tolerance = 0.002 * max(halfSize.x, max(halfSize.y, halfSize.z));
-            float d = distanceToBox(p, core);
+            float d = distanceToShape(p, core);
         """ + $"    for (int i = 0; i < {RoundedBoxSteps} && d > tolerance; i++)\n" + """
             {
                 p += ray * d;
                 walked += d;
-                d = distanceToBox(p, core);
+                d = distanceToShape(p, core);
             }
             if (d > tolerance) discard;
             // The rounded surface lies up to a radius behind the box (more where the ray grazes): its own depth
             // keeps neighbouring teeth and the rings they run into in front of it where they are.
             vec4 hit = clipPos + clipRay * (walked / rayLength);
             gl_FragDepth = (hit.z / hit.w) * 0.5 + 0.5;
-            // The rounded box's normal: from the nearest point of its inner box out to the surface.
-            vec3 outward = p - clamp(p, -core, core);
+            vec3 outward = p - nearestCore(p, core);
             vec3 normal = normalToWorld * (dot(outward, outward) > 1e-12 ? outward : localPos);
             vec3 light, highlight;
             lightAt(worldPos, normal, light, highlight);

@@ -45,6 +45,9 @@ public sealed class Mesh
     /// </summary>
     public RoundedBoxShape? roundedShape { get; set; }
 
+    /// <summary>The ring this mesh's box stands for (see <see cref="PrimitiveMesh.ShadedRing"/>), dropped like <see cref="roundedShape"/>.</summary>
+    public RingShape? ringShape { get; set; }
+
     /// <summary>Tells the renderer that the arrays were changed in place.</summary>
     public void MarkChanged() => Changed();
 
@@ -98,6 +101,7 @@ public sealed class Mesh
         var copy = new Mesh(newName ?? name);
         copy.Set((Vector3[])_vertices.Clone(), (Vector3[])_normals.Clone(), (Vector2[])_uv.Clone(), (int[])_triangles.Clone(), (Color32[]?)_colors?.Clone());
         copy.roundedShape = roundedShape;
+        copy.ringShape = ringShape;
         return copy;
     }
 
@@ -117,7 +121,9 @@ public sealed class Mesh
     private void Changed(bool geometry = true)
     {
         Version++;
-        if (geometry) roundedShape = null;
         RecalculateBounds();
+        if (!geometry) return;
+        roundedShape = null;
+        ringShape = null;
     }
 }

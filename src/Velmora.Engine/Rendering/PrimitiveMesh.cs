@@ -48,6 +48,20 @@ public static class PrimitiveMesh
             return mesh;
         });
 
+    /// <summary>
+    /// A plain box (12 triangles) round the ring of <see cref="Torus"/> with these radii that the desktop renderer draws
+    /// per pixel as that ring (<see cref="Mesh.ringShape"/>), like <see cref="ShadedRoundedBox"/>. Untextured.
+    /// </summary>
+    public static Mesh ShadedRing(float ringRadius, float tubeRadius) =>
+        Cached($"ShadedRing {ringRadius} {tubeRadius}", () =>
+        {
+            var shape = RingShape.Clamped(ringRadius, tubeRadius);
+            var mesh = BuildBox(shape.Size);
+            mesh.name = "ShadedRing";
+            mesh.ringShape = shape;
+            return mesh;
+        });
+
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16) =>
         Cached($"Sphere {radius} {segments} {rings}", () => BuildSphere(radius, Math.Max(3, segments), Math.Max(2, rings)));
 

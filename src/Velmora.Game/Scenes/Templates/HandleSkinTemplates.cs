@@ -67,7 +67,7 @@ public static class HandleSkinTemplates
         }
         var ring = Part(world, skin, "Hole", new Vector3(0f, -0.58f, 0.19f));
         ring.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.06f, 0.022f, 20, 8), m.Ring);
+        MeshRenderer.AddTo(ring, PrimitiveMesh.ShadedRing(0.06f, 0.022f), m.Ring);
 
         var glow = skin.AddComponent<GlowOutline>();
         glow.OutlineColor = Color.white;
