@@ -15,6 +15,7 @@ internal static class GameSceneBuilder
         InGameScreen.Build,
         TutorialHandScreen.Build,
         UseBoosterScreen.Build,
+        KeyFocusScreen.Build, // above the aiming dim
         BuyBoosterScreen.Build,
         HomeScreen.Build,
         WinScreen.Build,
