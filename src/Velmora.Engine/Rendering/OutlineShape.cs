@@ -18,6 +18,8 @@ public sealed class OutlineShape : Renderer
     private readonly List<ShapeTangentMode> _modes = new();
     private Mesh? _fill;
     private int _fillVersion = -1;
+    private Mesh? _rim;
+    private (int version, float width) _rimBuilt = (-1, 0f);
 
     public OutlineShape()
     {
@@ -150,6 +152,16 @@ public sealed class OutlineShape : Renderer
         _fill.Set(positions, normals, uvs, indices);
         _fillVersion = Version;
         return _fill;
+    }
+
+    /// <summary>The rim along the outline, <see cref="borderWidth"/> wide, as a flat mesh (see <see cref="OutlineRim"/>), rebuilt only after a change.</summary>
+    public Mesh GetBorderMesh()
+    {
+        if (_rim is not null && _rimBuilt == (Version, borderWidth)) return _rim;
+        _rim ??= new Mesh("OutlineShape rim");
+        OutlineRim.Build(_rim, GetOutline(), borderWidth);
+        _rimBuilt = (Version, borderWidth);
+        return _rim;
     }
 
     /// <summary>Texture coordinates of a world point: world xy measured from the origin in repeats of the scale.</summary>
