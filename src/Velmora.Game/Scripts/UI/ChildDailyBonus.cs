@@ -55,13 +55,13 @@ public class ChildDailyBonus : Behaviour
                     _ => null,
                 };
                 if (image is null) continue;
-                RewardPicture.Apply(image, reward);
+                RewardPictureSlot.Show(image, reward);
                 var label = image.transform.Find(AmountLabelName)?.GetComponent<Text>();
-                if (label is not null) label.text = RewardPicture.AmountText(reward);
+                if (label is not null) label.text = RewardPictureSlot.AmountText(reward);
                 continue;
             }
-            RewardPicture.Apply(imgReward, reward);
-            if (txtAmountReward is not null) txtAmountReward.text = RewardPicture.AmountText(reward);
+            RewardPictureSlot.Show(imgReward, reward);
+            if (txtAmountReward is not null) txtAmountReward.text = RewardPictureSlot.AmountText(reward);
         }
     }
 
