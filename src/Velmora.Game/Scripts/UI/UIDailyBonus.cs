@@ -177,6 +177,11 @@ public partial class UIDailyBonus : UIScreen
         if (i < childsDailyBonus.Count) childsDailyBonus[i].SetStatus(i, true);
         CheckNoti();
         ReportPayout(manager, paid, coinsBefore, ticketsBefore, ticketCost);
+        if (i < childsDailyBonus.Count)
+        {
+            var card = childsDailyBonus[i];
+            PayoutEffects.Show(paid, r => card.SourceOf(r.type)?.transform, iconCoin, null);
+        }
         Init();
         return true;
     }

@@ -142,8 +142,8 @@ public class UIHome : UIScreen
         if (Manager.instance is not { } manager || !manager.IsVipMember || !manager.CanClaimVipReward) yield break;
         int old = manager.Ticket;
         manager.Ticket = Counters.Add(old, VipDailyTickets);
-        // The tickets' flight to iconTicket comes with the reward effects; the counter counts up as it lands.
-        UIController.instance?.DisplayTotalTicket(true, old, 1.5f);
+        if (iconTicket is not null) EffectClaimCurrency.instance?.ClaimTicket(VipDailyTickets, transform.position, iconTicket.position, RewardClaim.CounterDelay, Ease.InBack);
+        UIController.instance?.DisplayTotalTicket(true, old, RewardClaim.CounterDelay);
         manager.CanClaimVipReward = false;
         BridgeController.instance?.LogEarnCurrency("ticket", VipDailyTickets, "vipmember");
     }

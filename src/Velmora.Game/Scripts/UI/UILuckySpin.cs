@@ -214,7 +214,7 @@ public class UILuckySpin : UIScreen
         CheckNoti();
     }
 
-    /// <summary>Pays a slot's prize as one profile change; the counters count up once the flying icons would have landed.</summary>
+    /// <summary>Pays a slot's prize as one profile change and shows it flying or popping up; the counters count up as the icons land.</summary>
     public void ClaimReward(ChildLuckySpin childLuckySpin)
     {
         var manager = Manager.instance;
@@ -222,6 +222,7 @@ public class UILuckySpin : UIScreen
         var reward = new Reward(childLuckySpin.reward.type, childLuckySpin.reward.value);
         int coinsBefore = manager.Coin, ticketsBefore = manager.Ticket;
         if (!manager.AddRewards([reward])) return;
+        PayoutEffects.Show([reward], _ => childLuckySpin.imgReward?.transform ?? childLuckySpin.transform, iconCoin, iconTicket);
         var hub = UIController.instance;
         var bridge = BridgeController.instance;
         switch (reward.type)
