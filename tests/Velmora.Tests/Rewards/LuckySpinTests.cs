@@ -50,7 +50,7 @@ public class LuckySpinTests
     }
 
     [Fact]
-    public void BuyingWithTooFewCoins_ShowsTheNoticeAndSpendsNothing()
+    public void BuyingWithTooFewCoins_ShowsTheNotice_OpensTheCoinShop_AndSpendsNothing()
     {
         using var folder = new SaveFolder();
         using var game = OpenWheel(folder, coin: 99);
@@ -62,6 +62,7 @@ public class LuckySpinTests
         Assert.Equal(UILuckySpin.NotEnoughCoinNotice, TextNotice.instance?.txt?.text);
         Assert.Equal(99, game.Manager.Coin);
         Assert.False(game.Spin.isSpinning);
+        Assert.Contains("UIShop", game.Screens); // on its coin section
     }
 
     [Theory]
