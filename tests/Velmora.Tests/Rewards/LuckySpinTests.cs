@@ -208,6 +208,25 @@ public class LuckySpinTests
     }
 
     [Fact]
+    public void EachTick_BuzzesTheWheelSound_AndTheStopPlaysThePrizeJingle()
+    {
+        using var folder = new SaveFolder();
+        using var game = OpenWheel(folder);
+        var effects = AudioController.instance!.soundSource!;
+        int ticks = game.Spin.tickCount, vibrations = Vibration.Requests(game.World).Count;
+
+        game.Spin.Spin(2);
+        game.Seconds(game.Spin.spinDuration / 2);
+        Assert.Equal(GameSounds.WheelRotate, effects.lastOneShot);
+
+        WaitForStop(game);
+        int passed = game.Spin.tickCount - ticks;
+        Assert.True(passed > 0);
+        Assert.Equal(Enumerable.Repeat(10L, passed), Vibration.Requests(game.World).Skip(vibrations));
+        Assert.Equal(GameSounds.WheelGet, effects.lastOneShot);
+    }
+
+    [Fact]
     public void SameSeed_DrawsTheSameWheelAndTheSameSlot()
     {
         (string, int) Run()

@@ -67,10 +67,6 @@ public class UILuckySpin : UIScreen
     /// <summary>Ticks the wheel has made over its life: one per slot passed.</summary>
     public int tickCount { get; private set; }
 
-    /// <summary>The tick of a slot passing and the jingle of a prize (sound resources).</summary>
-    public string wheelRotate = "Sounds/WheelRotate";
-    public string wheelGet = "Sounds/WheelGet";
-
     protected override GameObject? Panel => pnlLuckySpin;
 
     public override Action? BackAction => OnClickButtonClose;
@@ -189,7 +185,7 @@ public class UILuckySpin : UIScreen
     private void Tick()
     {
         tickCount++;
-        AudioController.instance?.PlaySFX(wheelRotate);
+        AudioController.instance?.PlaySoundWheelRotate();
         if (arrow is null) return;
         arrow.DOKill();
         arrow.localEulerAngles = new Vector3(0f, 0f, 18f);
@@ -209,7 +205,7 @@ public class UILuckySpin : UIScreen
         isSpinning = false;
         SetButtonInteractable(true);
         Init();
-        AudioController.instance?.PlaySFX(wheelGet);
+        AudioController.instance?.PlaySoundWheelGet();
         CheckNoti();
     }
 
