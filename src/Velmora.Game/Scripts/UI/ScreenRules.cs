@@ -5,7 +5,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The rules every screen shares, written once: paying coins, a ticket standing in for a rewarded ad, the
-/// interstitial that may show when a screen closes, the pop of an opening dialog, and the floating notice.
+/// interstitial that may show when a screen closes, the fade into a level, the pop of an opening dialog, and the floating notice.
 /// </summary>
 public static class ScreenRules
 {
@@ -104,6 +104,29 @@ public static class ScreenRules
             return;
         }
         bridge.ShowInterstitial(placement, onClosed, false);
+    }
+
+    /// <summary>
+    /// Behind the fade's cover (after <paramref name="delay"/> seconds): <paramref name="hideScreen"/> runs and the level
+    /// <paramref name="level"/> gives then is built; the board opens to play as the cover lifts. Without a fade, both at once.
+    /// </summary>
+    public static void FadeToLevel(Action hideScreen, Func<int> level, float delay = 0f)
+    {
+        void Build()
+        {
+            hideScreen();
+            GameplayController.instance?.Init(level());
+        }
+        void OpenBoard()
+        {
+            if (GameplayController.instance is { } controller) controller.gameplayStatus = GameplayStatus.Playing;
+        }
+        if (FadeManager.instance is { } fade) fade.Fade(Build, OpenBoard, delay, 0.5f);
+        else
+        {
+            Build();
+            OpenBoard();
+        }
     }
 
     /// <summary>A dialog that opens gets a short springy punch of its scale, on real time.</summary>

@@ -80,21 +80,7 @@ public class UIHome : UIScreen
 
     public void OnClickButtonPlay()
     {
-        void StartLevel()
-        {
-            DisplayPanelHome(false);
-            GameplayController.instance?.Init(Manager.instance?.Level ?? 1);
-        }
-        void OpenBoard()
-        {
-            if (GameplayController.instance is { } controller) controller.gameplayStatus = GameplayStatus.Playing;
-        }
-        if (FadeManager.instance is { } fade) fade.Fade(StartLevel, OpenBoard, 0f, 0.5f);
-        else
-        {
-            StartLevel();
-            OpenBoard();
-        }
+        ScreenRules.FadeToLevel(() => DisplayPanelHome(false), () => Manager.instance?.Level ?? 1);
     }
 
     public void OnClickButtonSetting() => UIController.instance?.UISetting?.DisplayPanelSetting(true, false);
