@@ -73,9 +73,10 @@ public sealed class ScriptedInput : IInputSource
         _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
     }
 
-    public void Key(KeyCode key)
+    /// <summary>Presses the keys together for one frame (a chord such as Shift+Tab), then releases them.</summary>
+    public void Key(params KeyCode[] keys)
     {
-        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { key } });
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode>(keys) });
         _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
     }
 
