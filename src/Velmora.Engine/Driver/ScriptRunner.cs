@@ -27,6 +27,7 @@ public sealed class ScriptRunner
         Commands["until"] = Until;
         Commands["tap"] = Tap;
         Commands["key"] = Key;
+        Commands["type"] = TypeText;
         Commands["dump"] = DumpCommand;
         Commands["click"] = args => Click(args, required: true);
         Commands["click?"] = args => Click(args, required: false);
@@ -177,10 +178,25 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Key(string[] args)
     {
         Expect(args, 1, "key NAME");
-        if (!Enum.TryParse<KeyCode>(args[0], true, out var key) || key == KeyCode.None)
-            throw new ScriptFailure($"unknown key '{args[0]}'");
+        // NAME+NAME… holds the keys together (LeftControl+LeftShift+C), the last one pressed last.
+        var keys = new List<KeyCode>();
+        foreach (var part in args[0].Split('+'))
+        {
+            if (!Enum.TryParse<KeyCode>(part, true, out var key) || key == KeyCode.None)
+                throw new ScriptFailure($"unknown key '{part}'");
+            keys.Add(key);
+        }
         var input = ScriptedInput;
-        input.Key(key);
+        input.Chord(keys);
+        while (!input.IsIdle) yield return true;
+    }
+
+    /// <summary>Types the rest of the line into the focused text field, as one frame's typed text.</summary>
+    private IEnumerable<bool> TypeText(string[] args)
+    {
+        if (args.Length == 0) throw new ScriptFailure("usage: type TEXT");
+        var input = ScriptedInput;
+        input.Type(string.Join(' ', args));
         while (!input.IsIdle) yield return true;
     }
 

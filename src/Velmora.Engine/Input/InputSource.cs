@@ -73,6 +73,16 @@ public sealed class ScriptedInput : IInputSource
         _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
     }
 
+    /// <summary>Keys pressed together: all but the last held first, then the last one too, then all released.</summary>
+    public void Chord(IReadOnlyList<KeyCode> keys)
+    {
+        if (keys.Count == 0) return;
+        if (keys.Count > 1)
+            _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode>(keys.Take(keys.Count - 1)) });
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode>(keys) });
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
+    }
+
     public void Key(KeyCode key)
     {
         _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { key } });
