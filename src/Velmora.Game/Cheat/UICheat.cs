@@ -80,13 +80,15 @@ public class UICheat : UIScreen
 
     public void OnClickButtonLogIn()
     {
-        if (inputFieldPassword?.text != password)
+        bool right = inputFieldPassword?.text == password;
+        // What was typed is not kept either way.
+        if (inputFieldPassword is not null) inputFieldPassword.text = "";
+        if (!right)
         {
             ScreenRules.Notice(WrongPassword);
             return;
         }
         loggedIn = true;
-        if (inputFieldPassword is not null) inputFieldPassword.text = "";
         dialogLogIn?.SetActive(false);
         dialogCheat?.SetActive(true);
     }
