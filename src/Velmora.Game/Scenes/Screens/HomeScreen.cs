@@ -4,7 +4,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The home screen: a sky with drifting bubbles, the coin and ticket counters with the settings button along
-/// the top, the title over a half-open zipper, the feature buttons down both sides (badged when something waits
+/// the top, the title over the menu zipper, the feature buttons down both sides (badged when something waits
 /// there), and the big level button at the bottom centre.
 /// </summary>
 internal static class HomeScreen
@@ -40,7 +40,7 @@ internal static class HomeScreen
         Kit.Outline(title, Theme.Violet.top, 10f);
         Kit.Label(p, "Subtitle", "Zip it. Open it. Solve it!", 58, Theme.Violet.bottom, Spot.Top(-480f), new Vector2(1000f, 90f));
 
-        HomeLogo.Build(p);
+        MenuZipperArt.Build(p);
         BuildSideButtons(home, p);
 
         var play = Kit.BigButton(p, "ButtonPlay", "", Theme.Green, home.OnClickButtonPlay, Spot.Bottom(400f), new Vector2(640f, 210f));
