@@ -178,16 +178,11 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Key(string[] args)
     {
         Expect(args, 1, "key NAME");
-        // NAME+NAME… holds the keys together (LeftControl+LeftShift+C), the last one pressed last.
-        var keys = new List<KeyCode>();
-        foreach (var part in args[0].Split('+'))
-        {
-            if (!Enum.TryParse<KeyCode>(part, true, out var key) || key == KeyCode.None)
-                throw new ScriptFailure($"unknown key '{part}'");
-            keys.Add(key);
-        }
+        // NAME+NAME… holds the keys together (LeftControl+LeftShift+C): the modifiers go down first, as a hand does it.
+        var keys = args[0].Split('+').Select(KeyNamed).ToArray();
         var input = ScriptedInput;
-        input.Chord(keys);
+        if (keys.Length >= 2) input.Chord(keys);
+        else input.Key(keys);
         while (!input.IsIdle) yield return true;
     }
 
@@ -198,6 +193,15 @@ public sealed class ScriptRunner
         var input = ScriptedInput;
         input.Type(string.Join(' ', args));
         while (!input.IsIdle) yield return true;
+    }
+
+    /// <summary>A key by its name; "Enter" is Return, and "Shift", "Control" and "Alt" name the left ones, for chords such as Shift+Tab.</summary>
+    private static KeyCode KeyNamed(string name)
+    {
+        string full = name switch { "Enter" => "Return", "Shift" => "LeftShift", "Control" or "Ctrl" => "LeftControl", "Alt" => "LeftAlt", _ => name };
+        if (!Enum.TryParse<KeyCode>(full, true, out var key) || key == KeyCode.None)
+            throw new ScriptFailure($"unknown key '{name}'");
+        return key;
     }
 
     private IEnumerable<bool> Click(string[] args, bool required)

@@ -66,12 +66,7 @@ public sealed class ScriptedInput : IInputSource
     }
 
     /// <summary>A key pressed while <paramref name="modifier"/> (Shift, Control …) is held.</summary>
-    public void Chord(KeyCode modifier, KeyCode key)
-    {
-        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { modifier } });
-        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { modifier, key } });
-        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
-    }
+    public void Chord(KeyCode modifier, KeyCode key) => Chord([modifier, key]);
 
     /// <summary>Keys pressed together: all but the last held first, then the last one too, then all released.</summary>
     public void Chord(IReadOnlyList<KeyCode> keys)
@@ -83,9 +78,10 @@ public sealed class ScriptedInput : IInputSource
         _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
     }
 
-    public void Key(KeyCode key)
+    /// <summary>Presses the keys together for one frame (a chord such as Shift+Tab), then releases them.</summary>
+    public void Key(params KeyCode[] keys)
     {
-        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { key } });
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode>(keys) });
         _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
     }
 

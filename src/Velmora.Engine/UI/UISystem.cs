@@ -97,14 +97,14 @@ public sealed class UISystem
         finally { _updating = false; }
     }
 
-    /// <summary>Makes a root canvas cover the screen: size = screen ÷ scale factor, scaled by the factor, centred.</summary>
+    /// <summary>Makes a root canvas cover the screen (or its play area): size = covered pixels ÷ scale factor, scaled by the factor, centred.</summary>
     internal void FitRootCanvas(Canvas canvas)
     {
         if (!canvas.isRootCanvas || canvas.transform is not RectTransform rt) return;
         var screen = _world.Screen;
         float scale = canvas.ComputeScaleFactor();
         if (scale <= 0 || float.IsNaN(scale)) scale = 1f;
-        var size = new Vector2(screen.width / scale, screen.height / scale);
+        var size = CanvasScaler.CoveredSize(screen, canvas.GetComponent<CanvasScaler>()) / scale;
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f);

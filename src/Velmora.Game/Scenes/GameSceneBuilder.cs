@@ -15,6 +15,7 @@ internal static class GameSceneBuilder
         InGameScreen.Build,
         TutorialHandScreen.Build,
         UseBoosterScreen.Build,
+        KeyFocusScreen.Build, // above the aiming dim
         BuyBoosterScreen.Build,
         HomeScreen.Build,
         WinScreen.Build,
@@ -28,6 +29,7 @@ internal static class GameSceneBuilder
         ShopScreen.Build, // above every screen that can send the player to it
         CheatScreen.Build, // the developer panel over every screen
         ClaimEffectsScreen.Build, // the payout overlays over every screen
+        ConnectionErrorScreen.Build, // covers every screen while offline
         FadeScreen.Build, // on its own canvas, above the screens
         FloatingNoticeScreen.Build, // on its own canvas, above the fade
     ];

@@ -38,9 +38,16 @@ public static class VelmoraGame
     /// <summary>The options of the game installed on this thread (worlds side by side in tests keep their own).</summary>
     public static GameOptions Options { get => _options ??= new GameOptions(); private set => _options = value; }
 
+    /// <summary>
+    /// The widest the play area gets (3:4): a wider window shows the portrait play area whole in its middle, with the
+    /// board's backdrop running on to the window's edges and every screen laid out inside it.
+    /// </summary>
+    public const float PlayAreaMaxAspect = 0.75f;
+
     public static void Install(World world, GameOptions? options = null)
     {
         Options = options ?? new GameOptions();
+        world.Screen.playAreaMaxAspect = PlayAreaMaxAspect;
         world.Scenes.Register(LoadingSceneBuildIndex, LoadingSceneName, LoadingSceneBuilder.Build);
         world.Scenes.Register(GameSceneBuildIndex, GameSceneName, GameSceneBuilder.Build);
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);

@@ -28,7 +28,7 @@ internal static class HomeScreen
         backdrop.gradientTop = Sky.top;
         backdrop.gradientBottom = Sky.bottom;
         backdrop.raycastTarget = true;
-        Kit.Fill(backdrop.gameObject);
+        Kit.FillToWindowSides(backdrop.gameObject);
 
         foreach (var (x, y, d) in Bubbles)
             Kit.Outline(Kit.Shape(p, "Bubble", new Color(1f, 1f, 1f, 0.16f), ImageShape.Circle, Spot.Centre(x, y), new Vector2(d)), new Color(1f, 1f, 1f, 0.35f), 4f);
