@@ -31,6 +31,22 @@ public class ShortcutTests
     }
 
     [Fact]
+    public void ShiftG_InALevel_SizesTheWindow_WithoutPressingTheGhost()
+    {
+        using var game = new GameSession(screenWidth: 540, screenHeight: 960);
+        game.Play(7);
+        Assert.True(game.Hub.UIInGame!.buttonInvisible!.activeInHierarchy);
+        var before = game.Screens.ToArray();
+
+        game.Run("key Shift+G", "frames 2");
+
+        Assert.Equal((1080, 1920, false), game.World.Screen.requestedResolution);
+        Assert.Equal(before, game.Screens);
+        game.Run("key G", "frames 2");
+        Assert.NotEqual(before, game.Screens); // G alone still presses it
+    }
+
+    [Fact]
     public void ShortcutAgainWithinHalfASecond_IsIgnored_AndWorksOnceTheLockEnds()
     {
         using var game = new GameSession(screenWidth: 540, screenHeight: 960);
