@@ -30,6 +30,7 @@ public sealed class ScriptRunner
         Commands["dump"] = DumpCommand;
         Commands["click"] = args => Click(args, required: true);
         Commands["click?"] = args => Click(args, required: false);
+        Commands["read"] = Read;
         // A window host replaces it; without one there is nothing to save.
         Commands["screenshot"] = _ => throw new ScriptFailure("screenshot needs a window (this run is headless)");
         Conditions["frame"] = arg => _world.Time.frameCount >= ParseInt(arg, "frame");
@@ -195,6 +196,19 @@ public sealed class ScriptRunner
         yield return true; // the click's reactions run in the next frame's updates
 
     }
+
+    /// <summary>Prints <c>{"name":…,"text":…}</c> with the text of the active label of that name or path.</summary>
+    private IEnumerable<bool> Read(string[] args)
+    {
+        if (args.Length == 0) throw new ScriptFailure("usage: read NAME");
+        string name = string.Join(' ', args);
+        var label = UIClicker.FindLabel(_world, name) ?? throw new ScriptFailure($"no active label named '{name}'");
+        _output.WriteLine(System.Text.Json.JsonSerializer.Serialize(new LabelReading(name, label.text)));
+        _output.Flush();
+        yield break;
+    }
+
+    private sealed record LabelReading(string name, string text);
 
     private IEnumerable<bool> DumpCommand(string[] args)
     {

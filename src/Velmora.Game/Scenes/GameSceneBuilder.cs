@@ -15,12 +15,17 @@ internal static class GameSceneBuilder
         InGameScreen.Build,
         TutorialHandScreen.Build,
         UseBoosterScreen.Build,
+        BuyBoosterScreen.Build,
         HomeScreen.Build,
         WinScreen.Build,
         LoseScreen.Build,
         PromotionScreen.Build, // on the home, win and lose panels
         DailyBonusScreen.Build,
         LuckySpinScreen.Build,
+        CustomizeScreen.Build,
+        SettingScreen.Build,
+        RateScreen.Build,
+        ShopScreen.Build, // above every screen that can send the player to it
         FadeScreen.Build, // on its own canvas, above the screens
         FloatingNoticeScreen.Build, // on its own canvas, above the fade
     ];

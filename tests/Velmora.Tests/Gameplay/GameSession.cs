@@ -70,6 +70,9 @@ internal sealed class GameSession : IDisposable
 
     public IReadOnlyList<string> Screens => Hub.ActiveScreenNames();
 
+    /// <summary>What the driver printed so far (dumps, label readings), one line each.</summary>
+    public string[] OutputLines() => _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
     /// <summary>One state dump, parsed.</summary>
     public JsonElement Dump() => JsonDocument.Parse(Runner.Dump.ToJson()).RootElement.Clone();
 

@@ -17,12 +17,12 @@ internal static class PromotionScreen
         if (Panel(canvas, "UIHome/pnlHome") is { } home)
         {
             display.AttachVideoMenu(home, Spot.Bottom(796f), video);
-            var icon = display.CreateIcon(home, Spot.TopLeft(120f, -150f), 160f);
+            // Under the coin counter; the home screen itself starts and closes its video.
+            var icon = display.CreateIcon(home, Spot.TopLeft(110f, -255f), 150f);
             Watch(home, () =>
             {
-                display.ShowVideoMenu();
                 if (CrossPromotion.CrossPromotionManager.instance is { EnableCrossPromotion: true, EnableIconOnMenu: true }) display.ShowIcon(icon);
-            }, display._PressedCloseVideoMain);
+            }, () => { });
         }
         if (Panel(canvas, "UIWin/pnlWin") is { } win)
         {

@@ -26,6 +26,9 @@ public class UILose : UIScreen
 
     protected override GameObject? Panel => pnlLose;
 
+    /// <summary>Back on the second-chance offer declines it, as its close button does; the lose dialog itself has no way back.</summary>
+    public override Action? BackAction => dialogContinue is { activeSelf: true } ? OnClickButtonClose : null;
+
     private int Price => outOfMove ? priceContinueOutOfMove : priceContinueLose;
 
     public void DisplayPanelLose(bool enable, bool noMoreMove)
@@ -47,46 +50,14 @@ public class UILose : UIScreen
         PopIn(dialogContinue?.transform);
     }
 
-    /// <summary>Continue for coins; with too few coins nothing is spent and a notice says so.</summary>
+    /// <summary>Continue for coins; with too few coins nothing is spent, the notice says so and the shop opens on its coins.</summary>
     public void OnClickButtonBuy()
     {
-        var manager = Manager.instance;
-        if (manager is null) return;
-        int price = Price;
-        if (manager.Coin < price)
-        {
-            world.Log.Info("Not enough coin!!");
-            return;
-        }
-        int old = manager.Coin;
-        if (!manager.Edit(d => d.Coin -= price)) return; // not saved: nothing spent, no second chance
-        manager.TotalSpendCoin = Counters.Add(manager.TotalSpendCoin, price);
-        UIController.instance?.DisplayTotalCoin(true, old, 0f);
-        SecondChance();
+        if (ScreenRules.SpendCoins(Price, "lose_continue")) SecondChance();
     }
 
     /// <summary>Continue by watching a rewarded ad; a ticket stands in for the ad when the player has one.</summary>
-    public void OnClickButtonWatchAds()
-    {
-        const string placement = "lose_continue";
-        var manager = Manager.instance;
-        var bridge = BridgeController.instance;
-        if (manager is not null && manager.Ticket > 0)
-        {
-            int old = manager.Ticket;
-            manager.Ticket = old - 1;
-            UIController.instance?.DisplayTotalTicket(true, old, 0f);
-            SecondChance();
-            bridge?.LogSpendCurrency("ticket", 1, placement);
-            return;
-        }
-        if (bridge is not null && bridge.IsRewardReady())
-        {
-            bridge.ShowRewarded(placement, SecondChance, null);
-            return;
-        }
-        world.Log.Info("Ad is not ready!");
-    }
+    public void OnClickButtonWatchAds() => ScreenRules.SkipAd("lose_continue", SecondChance);
 
     /// <summary>Declines the second chance: the lose dialog with the retry button follows.</summary>
     public void OnClickButtonClose()

@@ -74,6 +74,8 @@ public class UILuckySpin : UIScreen
 
     protected override GameObject? Panel => pnlLuckySpin;
 
+    public override Action? BackAction => OnClickButtonClose;
+
     /// <summary>The free spin of the day is waiting.</summary>
     public bool HasBadge => Manager.instance?.CanSpin ?? false;
 

@@ -29,13 +29,7 @@ public class UIUseBooster : UIScreen
 
     protected override GameObject? Panel => pnlUseBooster;
 
-    /// <summary>The one-line instruction for a booster.</summary>
-    public static string DescriptionOf(Item boosterType) => boosterType switch
-    {
-        Item.Hammer => "Tap a zipper to smash its handle and open it!",
-        Item.Invisible => "Tap a zipper to slide it through everything!",
-        _ => "",
-    };
+    public override Action? BackAction => OnClickButtonClose;
 
     public void DisplayPanelUseBooster(bool enable, Item boosterType, Transform? buttonSupport, Action? _onClose)
     {
@@ -51,7 +45,7 @@ public class UIUseBooster : UIScreen
         booster = boosterType;
         if (buttonSupport is not null && parent is not null) buttonSupport.SetParent(parent, true);
         if (txtBoosterName is not null) txtBoosterName.text = boosterType.ToString();
-        if (txtDescription is not null) txtDescription.text = DescriptionOf(boosterType);
+        if (txtDescription is not null) txtDescription.text = UIController.BoosterDescription(boosterType);
         pnlUseBooster?.SetActive(true);
         PopIn(group);
         if (GameplayController.instance is { } controller)
