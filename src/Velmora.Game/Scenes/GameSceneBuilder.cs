@@ -26,6 +26,7 @@ internal static class GameSceneBuilder
         SettingScreen.Build,
         RateScreen.Build,
         ShopScreen.Build, // above every screen that can send the player to it
+        ClaimEffectsScreen.Build, // the payout overlays over every screen
         FadeScreen.Build, // on its own canvas, above the screens
         FloatingNoticeScreen.Build, // on its own canvas, above the fade
     ];

@@ -119,6 +119,7 @@ public sealed class GameDriverTests : IDisposable
         File.WriteAllText(Path.Combine(dataPath, HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.1, "closeAfterSeconds": 1 } }""");
         using var game = new GameSession(dataPath: dataPath);
         game.Play(3);
+        game.AllowInterstitialsFrom(3);
         foreach (int zipper in ShippedLevels.Get(3).Solution) game.TapAndSettle(zipper);
         game.Run("until screen UIWin 3", "frames 2", "play 2", "wait 1.1", "click AdClose", "wait 1");
 

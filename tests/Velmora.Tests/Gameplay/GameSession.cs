@@ -34,6 +34,18 @@ internal sealed class GameSession : IDisposable
     public GameplayController Controller => GameplayController.instance ?? throw new InvalidOperationException("no play controller");
     public UIController Hub => UIController.instance ?? throw new InvalidOperationException("no screen hub");
     public Manager Manager => Manager.instance ?? throw new InvalidOperationException("no profile manager");
+    public BridgeController Bridge => BridgeController.instance ?? throw new InvalidOperationException("no service bridge");
+
+    /// <summary>
+    /// Lets interstitials through from <paramref name="level"/> on, the first check of the run passing at once
+    /// (the shipped desktop settings hold them back until level 5 is won and 90 s have passed).
+    /// </summary>
+    public void AllowInterstitialsFrom(int level)
+    {
+        Bridge.LevelShowAds = level;
+        Bridge.OpenAdsOnAwake = true;
+    }
+
     public ZipperController Zipper(int index) => Controller.zippers[index];
 
     /// <summary>Runs driver lines; a failing line fails the test with the runner's reason.</summary>
@@ -72,6 +84,14 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>What the driver printed so far (dumps, label readings), one line each.</summary>
     public string[] OutputLines() => _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>The text of the active label <paramref name="name"/>, through the driver's <c>read</c>.</summary>
+    public string Read(string name)
+    {
+        Run("read " + name);
+        var lines = _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return JsonDocument.Parse(lines[^1]).RootElement.GetProperty("text").GetString()!;
+    }
 
     /// <summary>One state dump, parsed.</summary>
     public JsonElement Dump() => JsonDocument.Parse(Runner.Dump.ToJson()).RootElement.Clone();

@@ -4,8 +4,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Puts the promotion display into the game scene: the home video between the logo and the play button
-/// and the menu icon in its top left corner, the win and lose videos under their cards. Until the screens call the display when they open and close,
-/// a small watcher on each panel does it for them.
+/// and the menu icon in its top left corner, the win and lose videos under their cards. The win and lose screens
+/// show and close their videos themselves; until the home screen does too, a small watcher on its panel does it.
 /// </summary>
 internal static class PromotionScreen
 {
@@ -26,13 +26,11 @@ internal static class PromotionScreen
         }
         if (Panel(canvas, "UIWin/pnlWin") is { } win)
         {
-            display.AttachVideoWin(win, Spot.Bottom(350f), video);
-            Watch(win, display.ShowVideoWin, display._PressedCloseVideoWin);
+            display.AttachVideoWin(win, Spot.Bottom(240f), video);
         }
         if (Panel(canvas, "UILose/pnlLose") is { } lose)
         {
-            display.AttachVideoLose(lose, Spot.Bottom(350f), video);
-            Watch(lose, display.ShowVideoLose, display._PressedCloseVideoLose);
+            display.AttachVideoLose(lose, Spot.Bottom(240f), video);
         }
     }
 

@@ -46,13 +46,15 @@ public static class ScreenRules
     /// <summary>
     /// Gives <paramref name="reward"/> for the rewarded ad at <paramref name="placement"/>: a ticket pays for it at once
     /// when the player has one, else the ad plays (the reward comes when it is earned), else the notice says no ad is ready.
+    /// <paramref name="beforePay"/> runs just before the ticket is spent or the ad is shown (the win screen stops its needle there).
     /// </summary>
-    public static void SkipAd(string placement, Action reward)
+    public static void SkipAd(string placement, Action reward, Action? beforePay = null)
     {
         var manager = Manager.instance;
         var bridge = BridgeController.instance;
         if (manager is not null && manager.Ticket > 0)
         {
+            beforePay?.Invoke();
             int old = manager.Ticket;
             manager.Ticket = old - 1;
             UIController.instance?.DisplayTotalTicket(true, old, 0f);
@@ -62,6 +64,7 @@ public static class ScreenRules
         }
         if (bridge is not null && bridge.IsRewardReady())
         {
+            beforePay?.Invoke();
             bridge.ShowRewarded(placement, reward, null);
             return;
         }
