@@ -9,7 +9,7 @@ namespace Velmora.Game;
 /// </summary>
 internal static class CustomizeScreen
 {
-    public static readonly Vector2 ViewSize = new(960f, 860f);
+    public static readonly Vector2 ViewSize = new(960f, 830f);
     private static readonly string[] Families = ["Zipper", "Tail", "Ground"];
     private static readonly string[] Captions = ["Zippers", "Tails", "Grounds"];
 
@@ -23,7 +23,7 @@ internal static class CustomizeScreen
         Kit.BigButton(p, "ButtonBack", "<", Theme.Pink, customize.OnClickButtonBack, Spot.TopLeft(100f, -110f), new Vector2(130f, 130f), 70);
         Kit.Shadow(Kit.Label(p, "Title", "Skins", 96, Color.white, Spot.Top(-110f), new Vector2(500f, 130f)), Theme.TitleEmboss);
         RewardWidgets.Wallet(p, context.hub, new Vector2(0f, -225f));
-        Kit.BigButton(p, "ButtonShop1", "+", Theme.Green, () => customize.OnClickButtonShop((int)ShopType.Coin), Spot.Top(-225f, -360f), new Vector2(80f, 80f), 56);
+        Kit.BigButton(p, "ButtonShop1", "+", Theme.Green, () => customize.OnClickButtonShop((int)ShopType.Coin), Spot.Top(-225f, -400f), new Vector2(80f, 80f), 56);
 
         var stage = Kit.Panel(p, "Preview", new Swatch(new Color(1f, 1f, 1f, 0.35f), new Color(1f, 1f, 1f, 0.15f)), 50f, shadow: false);
         Kit.Place(stage.gameObject, Spot.Top(-440f), new Vector2(1000f, 300f));
@@ -37,13 +37,14 @@ internal static class CustomizeScreen
         (customize.scrollTail, customize.scrollSnapTail) = PagedView(p, "ScrollTail");
         (customize.scrollGround, customize.scrollSnapGround) = PagedView(p, "ScrollGround");
 
-        var select = Kit.BigButton(p, "ButtonSelect", "", Theme.Green, customize.OnClickButtonSelect, Spot.Bottom(230f, -230f), new Vector2(440f, 130f));
+        var select = Kit.BigButton(p, "ButtonSelect", "", Theme.Green, customize.OnClickButtonSelect, Spot.Bottom(240f, -230f), new Vector2(440f, 130f));
         customize.buttonSelect = select.gameObject;
         customize.txtSelect = Kit.Shadow(Kit.Label(select.transform, "txtSelect", UICustomize.SelectText, 60, Color.white), Theme.CaptionEmboss);
         var price = Kit.Box(select.transform, "Price", Spot.Centre(), new Vector2(400f, 110f));
         Kit.Coin(price.transform, "Coin", Spot.Left(70f), 70f);
         customize.txtPrice = Kit.Shadow(Kit.Label(price.transform, "txtPrice", "0", 60, Color.white), Theme.CaptionEmboss);
-        var watch = Kit.BigButton(p, "ButtonWatchAds", "Free", Theme.Orange, customize.OnClickButtonWatchAds, Spot.Bottom(230f, 230f), new Vector2(440f, 130f));
+        var watch = Kit.BigButton(p, "ButtonWatchAds", "", Theme.Orange, customize.OnClickButtonWatchAds, Spot.Bottom(240f, 230f), new Vector2(440f, 130f));
+        Kit.Shadow(Kit.Label(watch.transform, "Label", "Free", 60, Color.white, Spot.Centre(-60f), new Vector2(260f, 110f)), Theme.CaptionEmboss);
         customize.buttonWatchAds = watch.gameObject;
         customize.skipAd = AdBadge.Build(watch.transform);
         select.gameObject.SetActive(false);
@@ -92,7 +93,7 @@ internal static class CustomizeScreen
         content.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.content = content;
 
-        var dots = Kit.Box(view, "PageIcons", Spot.Bottom(-35f), new Vector2(600f, 44f));
+        var dots = Kit.Box(p, "PageIcons" + name, Spot.Top(-740f - ViewSize.Y - 30f), new Vector2(600f, 44f));
         var row = dots.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 22f;
         row.childAlignment = TextAnchor.MiddleCenter;

@@ -5,7 +5,7 @@ namespace Velmora.Game;
 /// <summary>The skins screen's templates: a page of 3 by 3 tiles, a skin tile with its badges and frames, and a page dot.</summary>
 internal static class SkinTiles
 {
-    public static readonly Vector2 TileSize = new(300f, 270f);
+    public static readonly Vector2 TileSize = new(300f, 260f);
     private static readonly Color Cover = new(0.15f, 0.08f, 0.3f, 0.5f);
 
     public static Template Page(Vector2 size) => new("PageShopSkin", world =>
@@ -17,7 +17,7 @@ internal static class SkinTiles
         element.preferredHeight = size.Y;
         var grid = page.AddComponent<GridLayoutGroup>();
         grid.cellSize = TileSize;
-        grid.spacing = new Vector2(15f, 15f);
+        grid.spacing = new Vector2(15f, 12f);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 3;
         grid.childAlignment = TextAnchor.MiddleCenter;

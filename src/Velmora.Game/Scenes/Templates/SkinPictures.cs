@@ -44,7 +44,7 @@ internal static class SkinPictures
         layers.Add(new Layer((x, y) => tab((x) / 0.42f, (y - 0.42f) / 0.42f), c.tab));
         for (int i = 0; i < skin.colourways.Count; i++)
         {
-            float cx = 0.62f, cy = -0.7f + 0.32f * i;
+            float cx = -0.62f, cy = -0.7f + 0.32f * i;
             var chip = skin.colourways[i].body;
             layers.Add(new Layer((x, y) => Circle(x - cx, y - cy, 0.13f), chip));
         }

@@ -136,6 +136,7 @@ public class UICustomize : UIScreen
         ScrollSnapRectNested?[] snaps = [scrollSnapZipper, scrollSnapTail, scrollSnapGround];
         index = Math.Clamp(index, 0, 2);
         foreach (var scroll in scrolls) scroll?.gameObject.SetActive(false);
+        foreach (var snap in snaps) snap?.pageSelectionIcons?.gameObject.SetActive(false);
         for (int i = 0; i < txtLabels.Count; i++) txtLabels[i].color = i == index ? colorOn : colorOff;
         var type = (SkinType)index;
         var (current, owned) = Choice(type);
@@ -145,7 +146,11 @@ public class UICustomize : UIScreen
             tile.UnSelect();
         }
         scrolls[index]?.gameObject.SetActive(true);
-        snaps[index]?.LerpToPage(0);
+        if (snaps[index] is { } shown)
+        {
+            shown.pageSelectionIcons?.gameObject.SetActive(shown.isShowPageSelectionIcon);
+            shown.LerpToPage(0);
+        }
         buttonSelect?.SetActive(false);
         buttonWatchAds?.SetActive(false);
         ShowPreview(type, NameOf(type, current));
