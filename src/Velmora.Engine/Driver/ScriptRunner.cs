@@ -177,11 +177,20 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Key(string[] args)
     {
         Expect(args, 1, "key NAME");
-        if (!Enum.TryParse<KeyCode>(args[0], true, out var key) || key == KeyCode.None)
-            throw new ScriptFailure($"unknown key '{args[0]}'");
+        var keys = args[0].Split('+').Select(KeyNamed).ToArray();
         var input = ScriptedInput;
-        input.Key(key);
+        if (keys.Length == 2) input.Chord(keys[0], keys[1]); // the modifier goes down first, as a hand does it
+        else input.Key(keys);
         while (!input.IsIdle) yield return true;
+    }
+
+    /// <summary>A key by its name; "Enter" is Return, and "Shift", "Control" and "Alt" name the left ones, for chords such as Shift+Tab.</summary>
+    private static KeyCode KeyNamed(string name)
+    {
+        string full = name switch { "Enter" => "Return", "Shift" => "LeftShift", "Control" or "Ctrl" => "LeftControl", "Alt" => "LeftAlt", _ => name };
+        if (!Enum.TryParse<KeyCode>(full, true, out var key) || key == KeyCode.None)
+            throw new ScriptFailure($"unknown key '{name}'");
+        return key;
     }
 
     private IEnumerable<bool> Click(string[] args, bool required)

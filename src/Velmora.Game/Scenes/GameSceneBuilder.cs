@@ -15,6 +15,7 @@ internal static class GameSceneBuilder
         InGameScreen.Build,
         TutorialHandScreen.Build,
         UseBoosterScreen.Build,
+        KeyFocusScreen.Build, // above the aiming dim
         BuyBoosterScreen.Build,
         HomeScreen.Build,
         WinScreen.Build,
@@ -27,6 +28,7 @@ internal static class GameSceneBuilder
         RateScreen.Build,
         ShopScreen.Build, // above every screen that can send the player to it
         ClaimEffectsScreen.Build, // the payout overlays over every screen
+        ConnectionErrorScreen.Build, // covers every screen while offline
         FadeScreen.Build, // on its own canvas, above the screens
         FloatingNoticeScreen.Build, // on its own canvas, above the fade
     ];

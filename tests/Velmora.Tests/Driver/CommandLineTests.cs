@@ -70,4 +70,29 @@ public class CommandLineTests
     [InlineData(new[] { "--msaa" }, true)]
     public void Multisampling_IsOffUnlessAskedFor(string[] args, bool expected) =>
         Assert.Equal(expected, LaunchOptions.Parse(args).Msaa);
+
+    [Theory]
+    [InlineData(new[] { "--editor" }, null)]
+    [InlineData(new[] { "--editor", "7" }, "7")]
+    [InlineData(new[] { "--editor", "--seed", "2" }, null)] // the next option is not a level number
+    [InlineData(new[] { "--editor", "x7" }, "x7")] // the editor itself says what is wrong with it
+    public void Editor_StartsInTheEditorScene_WithTheLevelGiven(string[] args, string? level)
+    {
+        var o = LaunchOptions.Parse(args);
+        Assert.Equal((Game.EditorScene.BuildIndex, level), (o.Scene, o.EditorLevel));
+    }
+
+    [Fact]
+    public void HeadlessEditor_LoadsTheLevelGivenOnTheCommandLine()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int code = Program.Run(["--headless", "--editor", "3", "--data-dir", dir, "--script", "-"],
+                new StringWriter(), new StringReader("until scene Editor 2\nframes 2\n"));
+            Assert.Equal(0, code);
+            Assert.Contains("Level 3 loaded: 3 zippers", File.ReadAllText(Path.Combine(dir, "velmora.log")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

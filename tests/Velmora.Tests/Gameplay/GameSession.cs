@@ -23,6 +23,12 @@ internal sealed class GameSession : IDisposable
             b.ScreenWidth = screenWidth;
             b.ScreenHeight = screenHeight;
         });
+        // Host lookups (the connectivity check) answer from Online, never from the machine's name servers, and
+        // inline, so the answer is in the main thread's queue before the next frame and checks end on the same frame every run.
+        World.Net.Scheduler = NetworkServices.RunInline;
+        World.Net.Resolver = (_, _) => Online
+            ? Task.FromResult(new[] { System.Net.IPAddress.Loopback })
+            : Task.FromException<System.Net.IPAddress[]>(new System.Net.Http.HttpRequestException("offline"));
         VelmoraGame.Install(World);
         VelmoraGame.Start(World, VelmoraGame.GameSceneBuildIndex);
         Runner = VelmoraGame.CreateScriptRunner(World, _output);
@@ -30,6 +36,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public World World => _test.World;
+
+    /// <summary>Whether the connectivity check finds the device online (it does unless a test says otherwise).</summary>
+    public bool Online { get; set; } = true;
     public ScriptRunner Runner { get; }
     public GameplayController Controller => GameplayController.instance ?? throw new InvalidOperationException("no play controller");
     public UIController Hub => UIController.instance ?? throw new InvalidOperationException("no screen hub");

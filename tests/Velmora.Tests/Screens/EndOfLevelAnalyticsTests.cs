@@ -83,6 +83,19 @@ public class EndOfLevelAnalyticsTests
     }
 
     [Fact]
+    public void ALose_ContinuedForATicket_LogsTheTicketSpentUnderTheContinue()
+    {
+        using var end = new EndOfLevelGame();
+        end.RunOutOfMoves(11);
+        end.Game.Manager.Ticket = 1;
+
+        end.Game.Run("click ButtonWatchAds", "frames 2");
+
+        Assert.Equal("spend_virtual_currency virtual_currency_name:ticket,value:1,item_name:lose_continue", LevelAndCurrencyLines(end)[^1]);
+        Assert.Equal(5, end.Game.Controller.TotalMoves);
+    }
+
+    [Fact]
     public void ALose_DeclinedThenSkippedForATicket_LogsTheFailure_TheTicketSpent_AndTheNextStart_ButNoCompletion()
     {
         using var end = new EndOfLevelGame();

@@ -100,6 +100,24 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void Badges_ShowWhileASpinOrABonusWaits_AndGoWhenItIsUsed()
+    {
+        using var folder = new SaveFolder();
+        using var game = StartAtLevel(folder, 5);
+        CloseStartDialogs(game);
+        var home = game.Hub.UIHome!;
+        game.RunSeconds(0.6);
+        Assert.True(home.badgeLuckySpin!.activeInHierarchy, "a free spin waits on a new day");
+        Assert.True(home.badgeDailyBonus!.activeInHierarchy, "today's card is unclaimed");
+
+        game.Manager.CanSpin = false; // the free spin of the day is used
+        game.RunSeconds(0.6);
+
+        Assert.False(home.badgeLuckySpin.activeInHierarchy);
+        Assert.True(home.badgeDailyBonus.activeInHierarchy);
+    }
+
+    [Fact]
     public void Play_FadesIntoTheProfilesLevel_AndOpensTheBoard()
     {
         using var folder = new SaveFolder();

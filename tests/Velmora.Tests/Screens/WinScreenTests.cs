@@ -143,6 +143,27 @@ public class WinScreenTests
         Assert.True(end.Win.skipAd.activeSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ShopButton_OpensTheCoinSection_AndItsClosingRefreshesTheSkipAdMarker(bool won)
+    {
+        using var end = new EndOfLevelGame();
+        end.Game.Manager.Ticket = 0;
+        if (won) end.WinLevel(9);
+        else end.RunOutOfMoves(11);
+        var marker = won ? end.Win.skipAd! : end.Lose.skipAdKeepPlaying!;
+        Assert.False(marker.activeSelf);
+
+        end.Game.Run("click ButtonShop", "frames 2");
+        Assert.Contains("UIShop", end.Game.Screens);
+        Assert.Equal(ShopType.Coin, end.Game.Hub.UIShop!.shopType);
+        end.Game.Manager.Ticket = 1; // bought in the shop
+        end.Game.Run("click pnlShop/ButtonBack", "frames 2");
+
+        Assert.True(marker.activeSelf);
+    }
+
     /// <summary>Stops the needle where the test wants it, as the tap would, and lets it pick its zone.</summary>
     private static void FreezeNeedle(UIWin win, float x)
     {

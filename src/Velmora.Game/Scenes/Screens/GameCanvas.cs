@@ -21,6 +21,9 @@ internal static class GameCanvas
         fit.canvasScaler = scaler;
         var hub = root.AddComponent<UIController>();
         hub.customizeDataSO = SkinCatalogueFile.Load(world).ToCatalogue();
+        hub.sprCoins = RewardPictures.Coins();
+        hub.sprTickets = RewardPictures.Tickets();
+        hub.sprBoosters = RewardPictures.Boosters();
         root.AddComponent<BackKey>().hub = hub;
 
         var context = new ScreenContext(world, root.transform, cam, hub);

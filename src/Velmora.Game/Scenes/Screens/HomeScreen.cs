@@ -28,7 +28,7 @@ internal static class HomeScreen
         backdrop.gradientTop = Sky.top;
         backdrop.gradientBottom = Sky.bottom;
         backdrop.raycastTarget = true;
-        Kit.Fill(backdrop.gameObject);
+        Kit.FillToWindowSides(backdrop.gameObject);
 
         foreach (var (x, y, d) in Bubbles)
             Kit.Outline(Kit.Shape(p, "Bubble", new Color(1f, 1f, 1f, 0.16f), ImageShape.Circle, Spot.Centre(x, y), new Vector2(d)), new Color(1f, 1f, 1f, 0.35f), 4f);
@@ -44,6 +44,7 @@ internal static class HomeScreen
         BuildSideButtons(home, p);
 
         var play = Kit.BigButton(p, "ButtonPlay", "", Theme.Green, home.OnClickButtonPlay, Spot.Bottom(400f), new Vector2(640f, 210f));
+        home.btnPlay = play.transform;
         home.txtButtonPlay = Kit.Label(play.transform, "txtButtonPlay", "Level 1", 92, Color.white);
         Kit.Shadow(home.txtButtonPlay, new ShadowLook(new Color(0f, 0.3f, 0.1f, 0.45f), new Vector2(0f, -6f), 0f));
         Kit.Label(p, "PlayHint", "Tap to play", 44, Color.white.WithAlpha(0.9f), Spot.Bottom(250f), new Vector2(600f, 70f));

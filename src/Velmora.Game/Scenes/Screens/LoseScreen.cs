@@ -10,6 +10,7 @@ internal static class LoseScreen
         var (lose, panel) = Kit.Screen<UILose>(context.canvas, "pnlLose");
         lose.pnlLose = panel;
         Kit.DimLayer(panel.transform);
+        CoinCounterWithShop.Build(context, panel.transform, () => lose.OnClickButtonShop((int)ShopType.Coin));
 
         var continueDialog = Kit.Layer(panel.transform, "dialogContinue");
         var (card, title) = Kit.DialogFrame(continueDialog.transform, "Card", new Vector2(900f, 1000f), "Out of Moves", Theme.Violet);

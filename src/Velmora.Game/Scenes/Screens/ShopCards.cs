@@ -66,7 +66,7 @@ internal static class ShopCards
     public static Template CoinCard() => new("ChildShopCoin", world =>
     {
         var (root, card) = Root<ChildShopCoin>(world, "ChildShopCoin", TileSize, c => c.OnClick());
-        card.iconCoin = Kit.Coin(root.transform, "iconCoin", Spot.Centre(0f, 50f), 150f);
+        card.iconCoin = Picture(root.transform, "iconCoin");
         card.txtValue = Kit.Label(root.transform, "txtValue", "", 54, Theme.Ink, Spot.Top(-40f), new Vector2(290f, 70f));
         card.txtPrice = Price(root.transform, Spot.Bottom(60f), 240f);
         var ad = Kit.Panel(root.transform, "AdBadge", Theme.Orange, 22f, shadow: false);
@@ -79,9 +79,7 @@ internal static class ShopCards
     public static Template TicketCard() => new("ChildShopTicket", world =>
     {
         var (root, card) = Root<ChildShopTicket>(world, "ChildShopTicket", TileSize, c => c.OnClick());
-        var ticket = HomeIcons.Ticket(root.transform, "iconTicket", Spot.Centre(0f, 50f), Theme.Cream);
-        ticket.localScale = new Vector3(2f, 2f, 1f);
-        card.iconTicket = ticket.gameObject.GetComponent<Image>();
+        card.iconTicket = Picture(root.transform, "iconTicket");
         card.txtValue = Kit.Label(root.transform, "txtValue", "", 54, Theme.Ink, Spot.Top(-40f), new Vector2(290f, 70f));
         card.txtPrice = Price(root.transform, Spot.Bottom(60f), 240f);
         return root;
@@ -101,6 +99,15 @@ internal static class ShopCards
             button.onClick.AddListener(() => onClick(card));
         }
         return (root, card);
+    }
+
+    /// <summary>The tile's picture of its amount (the hub's coin or ticket picture, set when the card is set up).</summary>
+    private static Image Picture(Transform card, string name)
+    {
+        var picture = Kit.Shape(card, name, Color.white, ImageShape.Rectangle, Spot.Centre(0f, 40f), new Vector2(190f, 190f));
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+        return picture;
     }
 
     private static Spot BadgeSpot(int slot) => Spot.BottomLeft(90f + 125f * slot, 110f);

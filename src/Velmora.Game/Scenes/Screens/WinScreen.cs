@@ -47,13 +47,7 @@ internal static class WinScreen
         win.btnContinue = Kit.BigButton(c, "ButtonContinue", "Continue", Theme.Lavender, win.OnClickButtonContinue, Spot.Bottom(95f), new Vector2(420f, 110f), 50);
 
         // The coin counter the coins fly to, over the dim, with the shop button beside it.
-        var coins = Kit.Counter(panel.transform, "CoinCounter", Theme.Paper, 40f, true, Spot.TopLeft(170f, -120f), new Vector2(220f, 80f),
-            "iconCoin", "txtCoin", "0", Theme.HudCounter);
-        context.hub.txtsCoin.Add(coins);
-        var counter = coins.transform.parent!;
-        win.iconCoin = counter.Find("iconCoin");
-        Kit.BigButton(counter, "ButtonShop", "+", Theme.Green, () => win.OnClickButtonShop((int)ShopType.Coin),
-            Spot.Right(20f), new Vector2(64f, 64f), 52);
+        win.iconCoin = CoinCounterWithShop.Build(context, panel.transform, () => win.OnClickButtonShop((int)ShopType.Coin));
 
         win.effectFireWork = BuildConfetti(context);
     }

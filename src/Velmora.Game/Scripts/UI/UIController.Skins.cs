@@ -22,22 +22,10 @@ public partial class UIController
     public string? GetCurrentGround() => NameOf(customizeDataSO.groundDatas, Manager.instance?.GroundId ?? 0);
 
     /// <summary>
-    /// One zipper skin the player does not own yet, else one ground skin, else (Ground, -1); tails are never
-    /// drawn. Ids run 1 to count - 1 (0 is everyone's default). The draw is over the unowned ids themselves, so
-    /// it ends even when the owned list holds ids the catalogue does not know.
+    /// One skin the player does not own yet, for the lucky spin: a zipper while any is left, else a ground, else
+    /// (Ground, -1); tails are never drawn (see <see cref="SkinDraw"/>, which draws among the unowned ids, so it ends).
     /// </summary>
-    public (SkinType type, int id) GetRandomSkin()
-    {
-        var manager = Manager.instance;
-        if (manager is null) return (SkinType.Ground, -1);
-        var zippers = manager.UnlockedZippers;
-        if (zippers.Count < customizeDataSO.zipperDatas.Count && DrawUnowned(customizeDataSO.zipperDatas.Count, zippers) is { } zipper)
-            return (SkinType.Zipper, zipper);
-        var grounds = manager.UnlockedGrounds;
-        if (grounds.Count < customizeDataSO.groundDatas.Count && DrawUnowned(customizeDataSO.groundDatas.Count, grounds) is { } ground)
-            return (SkinType.Ground, ground);
-        return (SkinType.Ground, -1);
-    }
+    public (SkinType type, int id) GetRandomSkin() => SkinDraw.GetRandomSkin(customizeDataSO, Manager.instance);
 
     /// <summary>Gives the player every skin of the catalogue, in one profile change; owned skins are not added twice.</summary>
     public void UnlockAllSkin()
@@ -49,14 +37,6 @@ public partial class UIController
             AddMissing(profile.UnlockedTails, catalogue.tailDatas);
             AddMissing(profile.UnlockedGrounds, catalogue.groundDatas);
         });
-    }
-
-    private int? DrawUnowned(int count, List<int> owned)
-    {
-        var unowned = new List<int>();
-        for (int id = 1; id < count; id++)
-            if (!owned.Contains(id)) unowned.Add(id);
-        return unowned.Count == 0 ? null : unowned[world.Random.Next(unowned.Count)];
     }
 
     private static void AddMissing(List<int> owned, List<CustomizeData> family)

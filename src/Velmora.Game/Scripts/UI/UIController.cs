@@ -45,6 +45,7 @@ public partial class UIController : Behaviour
     public UICustomize? UICustomize => GetComponentInChildren<UICustomize>();
     public UIRate? UIRate => GetComponentInChildren<UIRate>();
     public UILuckySpin? UILuckySpin => GetComponentInChildren<UILuckySpin>();
+    public UIConnectionError? UIConnectionError => GetComponentInChildren<UIConnectionError>();
 
     protected override void Awake()
     {

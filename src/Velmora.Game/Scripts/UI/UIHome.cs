@@ -18,6 +18,9 @@ public class UIHome : UIScreen
     public Text? txtButtonPlay;
     public GameObject? btnNoAds;
 
+    /// <summary>The play button, which breathes gently while the menu shows to draw the eye.</summary>
+    public Transform? btnPlay;
+
     /// <summary>The ticket icon of the home counter, where the VIP tickets fly to.</summary>
     public Transform? iconTicket;
 
@@ -56,10 +59,12 @@ public class UIHome : UIScreen
                 canvasGroup.alpha = 1f;
             }
             pnlHome.SetActive(true);
+            Breathe(true);
             if (AudioController.instance is { } audio && !audio.IsPlayingOneOf(audio.menu)) audio.PlayMenuMusic();
             CrossPromotionManager.instance?.ShowVideoMenu();
             return;
         }
+        Breathe(false);
         if (canvasGroup is null) pnlHome.SetActive(false);
         else
         {
@@ -115,11 +120,19 @@ public class UIHome : UIScreen
     /// <summary>Opens the daily bonus by hand (not as the automatic showing at start).</summary>
     public void OnClickButtonDailyBonus() => UIController.instance?.UIDailyBonus?.DisplayPanelDailyBonus(true, false, null);
 
+    private void Breathe(bool enable)
+    {
+        if (btnPlay is null) return;
+        btnPlay.DOKill();
+        btnPlay.localScale = Vector3.One;
+        if (enable) btnPlay.DOScale(1.05f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetLink(gameObject);
+    }
+
     private void RefreshBadges()
     {
         var hub = UIController.instance;
         badgeDailyBonus?.SetActive(hub?.UIDailyBonus?.HasBadge ?? false);
-        badgeLuckySpin?.SetActive(Manager.instance?.CanSpin ?? false);
+        badgeLuckySpin?.SetActive(hub?.UILuckySpin?.HasBadge ?? false);
     }
 
     /// <summary>Once per scene start: a VIP member who has not collected today gets three tickets, counted up on the home counter.</summary>

@@ -18,6 +18,9 @@ public class UIUseBooster : UIScreen
     /// <summary>A layer above the dim that holds the lifted booster button while aiming.</summary>
     public Transform? parent;
 
+    /// <summary>The booster's picture: one drawn picture per booster, the aimed one showing.</summary>
+    public Transform? imgBooster;
+
     public Text? txtBoosterName;
     public Text? txtDescription;
 
@@ -45,6 +48,7 @@ public class UIUseBooster : UIScreen
         booster = boosterType;
         if (buttonSupport is not null && parent is not null) buttonSupport.SetParent(parent, true);
         if (txtBoosterName is not null) txtBoosterName.text = boosterType.ToString();
+        BoosterPicture.Show(imgBooster, boosterType);
         if (txtDescription is not null) txtDescription.text = UIController.BoosterDescription(boosterType);
         pnlUseBooster?.SetActive(true);
         PopIn(group);
@@ -56,9 +60,9 @@ public class UIUseBooster : UIScreen
         onClose = _onClose;
     }
 
-    public void OnClickButtonClose()
+    public void OnClickButtonClose() => InterstitialGate("usebooster_close", () =>
     {
         DisplayPanelUseBooster(false, Item.None, null, null);
         if (GameplayController.instance is { } controller) controller.canTap = true;
-    }
+    });
 }

@@ -15,7 +15,7 @@ public class UIWin : UIScreen
     public const int RatingEvery = 7;
 
     /// <summary>The settings key the rating dialog stores once the player has rated.</summary>
-    public const string RatedGameKey = "RatedGame";
+    public const string RatedGameKey = UIRate.RatedGameKey;
 
     /// <summary>The multiplier of each zone of the bar, left to right (the ×5 zone spans two markers).</summary>
     public static readonly int[] ZoneMultipliers = [2, 3, 4, 5, 4, 3, 2];
