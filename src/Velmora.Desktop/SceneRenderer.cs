@@ -24,8 +24,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly SceneDrawList _list = new();
+    private readonly LitPrograms _programs = new();
     private readonly LitProgram _single;
-    private readonly LitProgram _instanced;
     private readonly Shader _groundShader;
     private readonly int _groundMask;
     private readonly int _groundShadow;
@@ -46,8 +46,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _fonts = fonts;
-        _single = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
-        _instanced = new LitProgram(Shaders.LitInstancedVertex, Shaders.LitFragment, instanced: true);
+        _single = _programs.Single;
         _groundShader = Raylib.LoadShaderFromMemory(null, Shaders.GroundFragment);
         _groundMask = Raylib.GetShaderLocation(_groundShader, "shadowMask");
         _groundShadow = Raylib.GetShaderLocation(_groundShader, "shadowColor");
@@ -258,7 +257,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
-            PrepareMaterial(_instanced, batch.Material!);
+            PrepareMaterial(_programs.For(batch.Mesh, instanced: true), batch.Material!);
             fixed (Matrix4x4* transforms = batch.Transforms)
                 Raylib.DrawMeshInstanced(gpu, _material, transforms, batch.Count);
             LastDrawCalls++;
@@ -270,8 +269,7 @@ internal sealed class SceneRenderer : IDisposable
         var dir = RaylibSpace.Direction(Vector3.Normalize(lightDir));
         // "Up" for the ambient light is towards the camera and a little up the board.
         var skyAxis = Vector3.Normalize(RaylibSpace.Direction(-cameraForward) * 0.8f + Vector3.UnitY * 0.6f);
-        SetFrame(_single);
-        SetFrame(_instanced);
+        foreach (var program in _programs.All) SetFrame(program);
 
         void SetFrame(LitProgram program) =>
             program.SetFrame(dir, lightColour.Rgb(), settings.ambientSkyColor.Rgb(), settings.ambientGroundColor.Rgb(), skyAxis,
@@ -305,14 +303,14 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMesh(Velmora.Engine.Mesh mesh, EMaterial material, Matrix4x4 world)
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
-        PrepareMaterial(_single, material);
+        PrepareMaterial(_programs.For(mesh, instanced: false), material);
         Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(world));
         LastDrawCalls++;
     }
 
     private unsafe void DrawHull(in DrawItem item)
     {
-        if (!_meshes.TryGet(item.Mesh!, out var gpu)) return;
+        if (!_meshes.TryGet(RoundedShapeHulls.For(item.Mesh!), out var gpu)) return;
         _material.Shader = _single.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Tint.ToRaylib();
@@ -620,8 +618,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetShadowUniforms(Vector4 shadow)
     {
-        _single.SetShadow(shadow, _viewRect);
-        _instanced.SetShadow(shadow, _viewRect);
+        foreach (var program in _programs.All) program.SetShadow(shadow, _viewRect);
     }
 
     /// <summary>Projects world points onto the plane z = <paramref name="planeZ"/> along <paramref name="light"/> (row vectors).</summary>
@@ -641,7 +638,6 @@ internal sealed class SceneRenderer : IDisposable
         _shadowTexture.Dispose();
         _ground.Dispose();
         Raylib.UnloadShader(_groundShader);
-        _single.Dispose();
-        _instanced.Dispose();
+        _programs.Dispose();
     }
 }

@@ -10,21 +10,18 @@ namespace Velmora.Tests.LevelCreatorTests;
 /// </summary>
 internal sealed class EditorSession : IDisposable
 {
+    private readonly TempFolder _project = new("editor");
     private readonly TestWorld _test;
 
     public EditorSession()
     {
-        Project = Path.Combine(Path.GetTempPath(), "velmora-editor-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        _test = new TestWorld(b => b.ResourcesPath = ShippedLevels.ResourcesPath);
-        VelmoraGame.Install(World);
-        VelmoraGame.Start(World, EditorScene.BuildIndex);
-        World.RunFrames(1);
+        _test = new TestWorldBuilder().Resources().Game(EditorScene.BuildIndex, frames: 1).Build();
         Creator.projectDataPath = Project;
     }
 
     public World World => _test.World;
-    public string Project { get; }
+    public string Project => _project.Path;
     public string DataFolder => Path.Combine(Project, "Velmora", "Resources", "Data");
     public LevelCreator Creator => LevelCreator.instance ?? throw new InvalidOperationException("no level editor");
     public EditorTools Tools => Creator.GetComponent<EditorTools>()!;
@@ -69,6 +66,6 @@ internal sealed class EditorSession : IDisposable
     public void Dispose()
     {
         _test.Dispose();
-        try { Directory.Delete(Project, true); } catch (IOException) { }
+        _project.Dispose();
     }
 }

@@ -14,17 +14,8 @@ public class HouseAdLayoutTests
     [InlineData(720, 1680)]
     public void InterstitialAndBanner_LieInsideThePlayArea(int width, int height)
     {
-        using var test = new TestWorld(b => { b.ScreenWidth = width; b.ScreenHeight = height; });
-        File.WriteAllText(test.World.Data.Combine(HouseAdSettings.FileName), """
-            { "interstitial": { "loadDelaySeconds": 0.2, "closeAfterSeconds": 1 }, "banner": { "loadDelaySeconds": 0.2 } }
-            """);
-        var prefs = test.World.Prefs;
-        prefs.SetInt(AdSettingKeys.CanShowAdsIngame, 1);
-        prefs.SetFloat(AdSettingKeys.TimeShowAdsIngame, 3f);
-        prefs.SetInt(AdSettingKeys.LevelShowAds, 1);
-        VelmoraGame.Install(test.World);
-        var runner = VelmoraGame.CreateScriptRunner(test.World, new StringWriter());
-        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
+        using var test = HouseAdDriverTests.GameWithQuickIdleAd(width, height);
+        var runner = test.Runner!;
         Assert.Equal(0, runner.RunHeadless(["wait 5"]));
 
         var play = test.World.Screen.PlayArea;

@@ -30,5 +30,4 @@ internal static class GameCanvas
         foreach (var build in screens) build(context);
         return (canvas, context.handTutorial ?? throw new InvalidOperationException("the game scene's screens have no tutorial hand"));
     }
-
 }

@@ -62,7 +62,7 @@ internal static class HandleTabs
                 Part(world, skin, "Knob", At + new Vector3(0f, 0.14f, 0.02f), PrimitiveMesh.Sphere(0.05f, 10, 8), ring);
                 break;
             default:
-                Part(world, skin, "Tab", At, PrimitiveMesh.RoundedBox(new Vector3(0.3f, 0.46f, 0.06f), 0.11f, 4), tab, rotX: -6f);
+                Part(world, skin, "Tab", At, PrimitiveMesh.ShadedRoundedBox(new Vector3(0.3f, 0.46f, 0.06f), 0.11f), tab, rotX: -6f);
                 Hole(world, skin, ring);
                 break;
         }
@@ -70,7 +70,7 @@ internal static class HandleTabs
 
     /// <summary>The small ring punched through the tab's lower end.</summary>
     private static void Hole(World world, GameObject skin, Material ring) =>
-        Flat(world, skin, "Hole", new Vector3(0f, -0.58f, 0.19f), PrimitiveMesh.Torus(0.06f, 0.022f, 20, 8), ring);
+        Flat(world, skin, "Hole", new Vector3(0f, -0.58f, 0.19f), PrimitiveMesh.ShadedRing(0.06f, 0.022f), ring);
 
     /// <summary>A round mesh turned to lie flat, facing the camera.</summary>
     private static void Flat(World world, GameObject skin, string name, Vector3 at, Mesh mesh, Material material) =>

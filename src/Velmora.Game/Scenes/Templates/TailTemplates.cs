@@ -74,10 +74,13 @@ public static class TailTemplates
         return tail;
     }
 
-    /// <summary>A cluster of soft balls reads as one fluffy pom-pom from above.</summary>
+    /// <summary>
+    /// A cluster of soft balls reads as one fluffy pom-pom from above. Each ball is a box rounded all the way
+    /// round, drawn per pixel: a round outline for 12 triangles instead of a sphere's 288.
+    /// </summary>
     private static void PomPom(World world, GameObject tail, TailMaterials m)
     {
-        var ball = PrimitiveMesh.Sphere(0.1f, 16, 10);
+        var ball = PrimitiveMesh.ShadedRoundedBox(new Vector3(0.2f), 0.1f);
         (Vector3 at, Material material)[] tufts =
         [
             (new(0f, 0f, 0.02f), m.Main),
