@@ -159,7 +159,7 @@ public class WinScreenTests
         Assert.Contains("UIShop", end.Game.Screens);
         Assert.Equal(ShopType.Coin, end.Game.Hub.UIShop!.shopType);
         end.Game.Manager.Ticket = 1; // bought in the shop
-        end.Game.Run("click DialogShop/ButtonClose", "frames 2");
+        end.Game.Run("click pnlShop/ButtonBack", "frames 2");
 
         Assert.True(marker.activeSelf);
     }
