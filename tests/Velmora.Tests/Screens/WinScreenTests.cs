@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Game;
+using Velmora.Tests.Profile;
 
 namespace Velmora.Tests.Screens;
 
@@ -82,6 +83,24 @@ public class WinScreenTests
         Assert.Equal(Enumerable.Repeat(25L, zoneChanges), Vibration.Requests(end.Game.World).Skip(ticksBefore));
         Assert.Equal(end.Win.posLeft!.anchoredPosition.X, left, 1f);
         Assert.Equal(end.Win.posRight!.anchoredPosition.X, right, 1f);
+    }
+
+    [Fact]
+    public void BonusForATicket_TakesTheTicketAndPaysTheCoinsInOneWrite()
+    {
+        using var end = new EndOfLevelGame();
+        end.WinLevel(9);
+        end.Game.Manager.Ticket = 2;
+        int coins = end.Game.Manager.Coin;
+        var writer = new CountingWriter();
+        end.Game.Manager.saveWriter = writer;
+
+        end.Game.Run("click ButtonContinueAds", "frames 2");
+
+        end.Game.Manager.saveWriter = AtomicSaveWriter.Instance;
+        Assert.Equal(1, writer.Writes);
+        Assert.Equal(1, end.Game.Manager.Ticket);
+        Assert.Equal(coins + end.Win.coinBonus, end.Game.Manager.Coin);
     }
 
     [Fact]

@@ -124,6 +124,24 @@ public class ShopTests
     }
 
     [Fact]
+    public void NoAdsPlus_MakesThePlayerVipAndPaysThePackInOneWrite()
+    {
+        using var shop = new ShopGame();
+        _ = shop.Manager.CanClaimVipReward;
+        shop.Manager.CanClaimVipReward = true;
+        shop.OpenShop();
+        var writer = new CountingWriter();
+        shop.Manager.saveWriter = writer;
+
+        shop.Game.Run("click ButtonNoAdsPlus", "frames 2");
+
+        shop.Manager.saveWriter = AtomicSaveWriter.Instance;
+        Assert.Equal(1, writer.Writes);
+        Assert.True(shop.Manager.IsVipMember);
+        Assert.Equal((1500, 10), (shop.Manager.Coin, shop.Manager.Ticket));
+    }
+
+    [Fact]
     public void WithAdsOffAtStart_TheShopHasNoNoAdsCard_ButKnowsThePlusPack()
     {
         using var folder = new SaveFolder();

@@ -84,6 +84,39 @@ public class SkinsScreenTests
     }
 
     [Fact]
+    public void UnlockingWithATicket_TakesTheTicketAndTheSkinInOneWrite()
+    {
+        using var shop = new ShopGame(ShopGame.AdsNeverLoad);
+        shop.Manager.Ticket = 1;
+        shop.OpenSkins();
+        shop.Game.Run("click TabTail", "frames 2", "click TileTail3");
+        var writer = new CountingWriter();
+        shop.Manager.saveWriter = writer;
+
+        shop.Game.Run("click ButtonWatchAds", "frames 2");
+
+        shop.Manager.saveWriter = AtomicSaveWriter.Instance;
+        Assert.Equal(1, writer.Writes);
+        Assert.Equal((0, 3), (shop.Manager.Ticket, shop.Manager.TailId));
+    }
+
+    [Fact]
+    public void UnlockingWithATicket_WhoseWriteFails_KeepsTheTicket()
+    {
+        using var shop = new ShopGame(ShopGame.AdsNeverLoad);
+        shop.Manager.Ticket = 1;
+        shop.OpenSkins();
+        shop.Game.Run("click TabTail", "frames 2", "click TileTail3");
+        shop.Manager.saveWriter = new FailingWriter();
+
+        shop.Game.Run("click ButtonWatchAds", "frames 2");
+
+        shop.Manager.saveWriter = AtomicSaveWriter.Instance;
+        Assert.Equal(1, shop.Manager.Ticket);
+        Assert.DoesNotContain(3, shop.Manager.UnlockedTails);
+    }
+
+    [Fact]
     public void SelectOnTheSkinInUse_WritesNothing()
     {
         using var shop = new ShopGame();

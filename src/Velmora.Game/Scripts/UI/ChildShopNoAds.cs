@@ -43,13 +43,13 @@ public class ChildShopNoAds : Behaviour
         if (BridgeController.instance is { } bridge) bridge.CanShowAds = false;
         if (Manager.instance is { } manager)
         {
-            manager.IsVipMember = true;
-            if (manager.CanClaimVipReward)
+            var rewards = manager.CanClaimVipReward ? noAdsPlusPack?.rewards ?? UIController.instance?.UIShop?.noAdsPlusPack?.rewards : null;
+            // Membership and the pack's contents are one profile change, so a crash never leaves one without the other.
+            if (rewards is not null && UIController.instance?.UIShop is { } shop)
             {
-                manager.CanClaimVipReward = false;
-                var rewards = noAdsPlusPack?.rewards ?? UIController.instance?.UIShop?.noAdsPlusPack?.rewards;
-                if (rewards is not null) UIController.instance?.UIShop?.GetReward(trsfContents, rewards);
+                if (shop.GetReward(trsfContents, rewards, d => d.IsVipMember = true)) manager.CanClaimVipReward = false;
             }
+            else manager.IsVipMember = true;
         }
         RetireCard();
     }

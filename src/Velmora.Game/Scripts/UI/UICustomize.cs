@@ -225,10 +225,11 @@ public class UICustomize : UIScreen
     public void OnClickButtonWatchAds()
     {
         if (data is null) return;
-        ScreenRules.SkipAd(string.Format(CultureInfo.InvariantCulture, "unlock_{0}", skinType.ToString().ToLowerInvariant()), () =>
+        ScreenRules.SkipAd(string.Format(CultureInfo.InvariantCulture, "unlock_{0}", skinType.ToString().ToLowerInvariant()), ticketCost =>
         {
+            bool unlocked = Unlock(ticketCost);
             CheckSkipAd();
-            Unlock();
+            return unlocked;
         });
     }
 
@@ -244,13 +245,21 @@ public class UICustomize : UIScreen
         Refresh(data.id);
     }
 
-    public void Unlock()
+    /// <summary>Owns and selects the skin; a ticket that paid for it (<paramref name="ticketCost"/>) is taken in the same profile change.</summary>
+    public bool Unlock(int ticketCost = 0)
     {
-        if (data is null || Manager.instance is not { } manager) return;
+        if (data is null || Manager.instance is not { } manager) return false;
         int id = data.id;
         var type = skinType;
-        if (!manager.Edit(d => OwnAndChoose(d, type, id))) return;
+        int oldTicket = manager.Ticket;
+        if (!manager.Edit(d =>
+            {
+                OwnAndChoose(d, type, id);
+                d.Ticket = Math.Max(d.Ticket - ticketCost, 0);
+            })) return false;
+        if (ticketCost > 0) UIController.instance?.DisplayTotalTicket(true, oldTicket, 0f);
         Refresh(id);
+        return true;
     }
 
     private static void OwnAndChoose(Manager.PlayerData d, SkinType type, int id)

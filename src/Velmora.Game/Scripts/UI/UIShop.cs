@@ -139,12 +139,12 @@ public class UIShop : UIScreen
     /// Grants a pack's rewards in one profile change; coins and tickets fly from the card's "Coin" and "Ticket"
     /// transforms to the counters, everything else rises from the card's other transforms in order.
     /// </summary>
-    public void GetReward(List<Transform> trsfRewards, List<Reward> rewards)
+    public bool GetReward(List<Transform> trsfRewards, List<Reward> rewards, Action<Manager.PlayerData>? alongside = null)
     {
         var manager = Manager.instance;
-        if (manager is null) return;
+        if (manager is null) return false;
         int oldCoin = manager.Coin, oldTicket = manager.Ticket;
-        if (!manager.AddRewards(rewards)) return; // not saved: nothing granted, nothing flies
+        if (!manager.AddRewards(rewards, alongside)) return false; // not saved: nothing granted, nothing flies
 
         var bridge = BridgeController.instance;
         var effects = EffectClaimCurrency.instance;
@@ -171,6 +171,7 @@ public class UIShop : UIScreen
         rest.RemoveAll(r => r.type == Item.None || ReferenceEquals(r, coin) || ReferenceEquals(r, ticket));
         var starts = trsfRewards.Where(t => !(coin is not null && t.name == "Coin") && !(ticket is not null && t.name == "Ticket")).ToArray();
         if (rest.Count > 0) AnimClaimReward.instance?.Run(starts, rest, false);
+        return true;
     }
 
     private static Transform? Named(List<Transform> transforms, string name) => transforms.FirstOrDefault(t => t.name == name);
