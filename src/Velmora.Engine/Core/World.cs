@@ -162,6 +162,17 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>The answer of a cached <paramref name="call"/>, or the default when it throws (logged as a hook).</summary>
+    internal TResult? Guard<T, TResult>(Behaviour? owner, string hook, Func<T, TResult> call, T argument)
+    {
+        try { return call(argument); }
+        catch (Exception e)
+        {
+            if (LogHookFailure(owner, hook, e)) throw;
+            return default;
+        }
+    }
+
     /// <summary>Logs a hook that threw; true when the options ask for the exception to go on up.</summary>
     private bool LogHookFailure(Behaviour? owner, string hook, Exception e)
     {
@@ -273,8 +284,10 @@ public sealed class World : IDisposable
     private void DestroyTree(GameObject go)
     {
         go.IsMarkedForDestroy = true;
-        foreach (var child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
-        foreach (var c in go.Components.ToArray())
+        using (var children = Snapshot.Of(go.transform.Children))
+            foreach (var child in children.Items) DestroyTree(child.gameObject);
+        using var components = Snapshot.Of(go.Components);
+        foreach (var c in components.Items)
         {
             if (c is Behaviour b) Lifecycle.Destroyed(b);
             c.IsDestroyed = true;

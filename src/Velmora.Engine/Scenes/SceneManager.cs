@@ -136,7 +136,8 @@ public sealed class SceneManager
     internal void MoveHierarchyToScene(GameObject go, Scene scene)
     {
         go.scene = scene;
-        foreach (var child in go.transform.Children) MoveHierarchyToScene(child.gameObject, scene);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) MoveHierarchyToScene(children[i].gameObject, scene);
     }
 
     internal void MoveToPersistent(GameObject go)

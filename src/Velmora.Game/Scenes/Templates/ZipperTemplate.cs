@@ -89,19 +89,19 @@ public static class ZipperTemplate
         tooth.model = model.transform;
 
         // The tooth and the strip of tape it is sewn to part together; only the tooth turns see-through.
+        // The tape is drawn by the model itself (its mesh carries the lift), so a tooth is three objects, not four;
+        // the tooth keeps an object of its own, as its rounded shape is traced about its object's origin.
+        var tapeRenderer = MeshRenderer.AddTo(model, look.TapeMesh, look.Tape);
+        tooth.tapeRenderer = tapeRenderer;
+        tapeRenderer.castShadows = false;
+        tapeRenderer.receiveShadows = true;
+
         var body = Child(world, model, "Body");
         body.transform.localPosition = new Vector3(0f, -ZipperLook.ToothLift, 0f);
         var renderer = MeshRenderer.AddTo(body, look.ToothMesh, look.ToothOrigin);
         tooth.meshRenderer = renderer;
         tooth.originMat = look.ToothOrigin;
         tooth.transparentMat = look.ToothTransparent;
-
-        var tape = Child(world, model, "Tape");
-        tape.transform.localPosition = new Vector3(0f, -ZipperLook.TapeLift, 0f);
-        var tapeRenderer = MeshRenderer.AddTo(tape, look.TapeMesh, look.Tape);
-        tooth.tapeRenderer = tapeRenderer;
-        tapeRenderer.castShadows = false;
-        tapeRenderer.receiveShadows = true;
         return go;
     }
 

@@ -91,16 +91,20 @@ public partial class ZipperController
         CollectRow(rightTeethController, rightTeeth, null);
     }
 
+    private Action? _onToothSettled;
+
     private void CollectRow(SplineObjectSpawner? spawner, List<ToothController> row, float? offsetZ)
     {
         if (spawner is null) return;
         var parent = spawner.transform;
+        row.Capacity = Math.Max(row.Capacity, parent.childCount);
+        var settled = _onToothSettled ??= OnToothSettled; // one delegate for every tooth of the zipper
         for (int i = 0; i < parent.childCount; i++)
         {
             var tooth = parent.GetChild(i).GetComponent<ToothController>();
             if (tooth is null) continue;
             row.Add(tooth);
-            tooth.slideFinished = OnToothSettled;
+            tooth.slideFinished = settled;
             if (offsetZ is { } z) tooth.SetOffsetZ(z);
         }
     }
