@@ -17,27 +17,19 @@ public static class LevelSetUpTimes
 
     public static void Report(TextWriter output)
     {
-        bool cold = true;
-        foreach (int zippers in new[] { 5, 20, 50, 100 })
+        // The process's first board: its first set-up runs on freshly compiled code, as a player's first level
+        // does; then enough set-ups, with pauses, for the runtime to finish compiling the set-up's code in full
+        // (its first optimised code gathers a profile and is slower for a while, see the README).
+        OnBoard(20, (world, controller) =>
         {
-            string root = Path.Combine(Path.GetTempPath(), "velmora-setup-" + Guid.NewGuid().ToString("N"));
-            CopyTree(ShippedResources(), root);
-            File.WriteAllText(Path.Combine(root, "Data", $"Level_{LevelFile}.json"), LevelJson.Serialize(SideBySide(zippers)));
-            using (var world = new World(new WorldOptions { DataPath = Path.Combine(root, "profile"), ResourcesPath = root, LogConsole = false }))
+            var first = SetUp(world, controller);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first set-up of the process (20 zippers): {first.Total:0.00} ms"));
+            WarmUp(world, controller, rounds: 6);
+        });
+        foreach (int zippers in new[] { 5, 20, 50, 100 })
+            OnBoard(zippers, (world, controller) =>
             {
-                VelmoraGame.Install(world);
-                VelmoraGame.Start(world, VelmoraGame.GameSceneBuildIndex);
-                world.Step();
-                var controller = GameplayController.instance ?? throw new InvalidOperationException("the game scene did not start");
-                if (cold)
-                {
-                    // The first set-up of the process runs on freshly compiled code, as a player's first level does.
-                    var first = SetUp(world, controller);
-                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first set-up of the process ({zippers} zippers): {first.Total:0.00} ms"));
-                    cold = false;
-                }
-                WarmUp(world, controller);
-
+                WarmUp(world, controller, rounds: 1);
                 var runs = new List<SetUpTimes>();
                 long allocated = 0;
                 int collections = 0;
@@ -54,9 +46,23 @@ public static class LevelSetUpTimes
                 }
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{zippers} zippers: set-up {Median(runs, r => r.Total):0.00} ms, of which building the board {Median(runs, r => r.Build):0.00} ms and its {runs[0].Frames.Length} frames {FrameMedians(runs)} ms (medians of {Runs}); {allocated / Runs / 1024.0:0} KB allocated and {collections / (double)Runs:0.0} collections ({paused.TotalMilliseconds / Runs:0.0} ms paused) a set-up"));
-            }
-            try { Directory.Delete(root, true); } catch (IOException) { }
+            });
+    }
+
+    /// <summary>A game of its own with the board of <paramref name="zippers"/> as level file <see cref="LevelFile"/>, in the game scene.</summary>
+    private static void OnBoard(int zippers, Action<World, GameplayController> measure)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "velmora-setup-" + Guid.NewGuid().ToString("N"));
+        CopyTree(ShippedResources(), root);
+        File.WriteAllText(Path.Combine(root, "Data", $"Level_{LevelFile}.json"), LevelJson.Serialize(SideBySide(zippers)));
+        using (var world = new World(new WorldOptions { DataPath = Path.Combine(root, "profile"), ResourcesPath = root, LogConsole = false }))
+        {
+            VelmoraGame.Install(world);
+            VelmoraGame.Start(world, VelmoraGame.GameSceneBuildIndex);
+            world.Step();
+            measure(world, GameplayController.instance ?? throw new InvalidOperationException("the game scene did not start"));
         }
+        try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
     private sealed record SetUpTimes(double Build, double[] Frames)
@@ -81,16 +87,16 @@ public static class LevelSetUpTimes
     }
 
     /// <summary>
-    /// Set-ups until the runtime has compiled the set-up's code in full: it recompiles hot methods in the
-    /// background once they have run a while, so a few set-ups back to back time the first, slower code.
-    /// A player's levels are seconds apart, so every level after the first meets the full code.
+    /// Set-ups in rounds of ten with a pause after each, so the runtime's background compiler can replace the
+    /// code the set-up runs: a few set-ups back to back would time the first, slower code. A player's levels
+    /// are seconds apart, so the levels after the first few meet the full code.
     /// </summary>
-    private static void WarmUp(World world, GameplayController controller)
+    private static void WarmUp(World world, GameplayController controller, int rounds)
     {
-        for (int round = 0; round < 3; round++)
+        for (int round = 0; round < rounds; round++)
         {
             for (int k = 0; k < 10; k++) SetUp(world, controller);
-            Thread.Sleep(250);
+            Thread.Sleep(300);
         }
     }
 

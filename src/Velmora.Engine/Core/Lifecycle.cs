@@ -75,9 +75,10 @@ internal sealed class Lifecycle
     public void HierarchyActivationChanged(GameObject go, bool active)
     {
         // Hooks may add or remove components and children, so each list is walked as it was when the change began.
-        using var components = Snapshot.Of(go.Components);
-        foreach (var c in components.Items)
+        using var components = _world.ComponentWalk.Push(go.Components);
+        for (int i = components.Start; i < components.End; i++)
         {
+            var c = components[i];
             if (c is Behaviour b)
             {
                 if (active)
@@ -93,9 +94,9 @@ internal sealed class Lifecycle
             }
             else c.OnActivationChanged(active);
         }
-        using var children = Snapshot.Of(go.transform.Children);
-        foreach (var child in children.Items)
-            if (child.gameObject.activeSelf) HierarchyActivationChanged(child.gameObject, active);
+        using var children = _world.TransformWalk.Push(go.transform.Children);
+        for (int i = children.Start; i < children.End; i++)
+            if (children[i].gameObject.activeSelf) HierarchyActivationChanged(children[i].gameObject, active);
     }
 
     private void Activate(Behaviour b)

@@ -197,7 +197,15 @@ public class Transform : Component
     /// <summary>Lets a rect transform re-place itself after a new parent or a new sibling order.</summary>
     private protected virtual void HierarchyChanged() { }
 
-    internal void DetachChildForDestroy(Transform child) => _children?.Remove(child);
+    /// <summary>Makes room for <paramref name="count"/> children at once, for a parent about to be given many (a row of teeth).</summary>
+    internal void EnsureChildCapacity(int count) => (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+
+    internal void DetachChildForDestroy(Transform child)
+    {
+        // Searched from the end: a board is cleared last child first, so each is found at once and nothing shifts.
+        int at = _children?.LastIndexOf(child) ?? -1;
+        if (at >= 0) _children!.RemoveAt(at);
+    }
     internal void ClearParentForDestroy() => _parent = null;
 
     private void MarkDirty()

@@ -71,6 +71,10 @@ public sealed class World : IDisposable
     public ApplicationInfo App { get; }
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Where walks over the hierarchy (activation, destruction) keep their copies of each object's lists.</summary>
+    internal WalkStack<Component> ComponentWalk { get; } = new();
+    internal WalkStack<Transform> TransformWalk { get; } = new();
+
     /// <summary>Called once per frame after LateUpdate; the desktop draws here, headless leaves it empty.</summary>
     public Action<World>? Draw { get; set; }
 
@@ -284,11 +288,12 @@ public sealed class World : IDisposable
     private void DestroyTree(GameObject go)
     {
         go.IsMarkedForDestroy = true;
-        using (var children = Snapshot.Of(go.transform.Children))
-            foreach (var child in children.Items) DestroyTree(child.gameObject);
-        using var components = Snapshot.Of(go.Components);
-        foreach (var c in components.Items)
+        using (var children = TransformWalk.Push(go.transform.Children))
+            for (int i = children.Start; i < children.End; i++) DestroyTree(children[i].gameObject);
+        using var components = ComponentWalk.Push(go.Components);
+        for (int i = components.Start; i < components.End; i++)
         {
+            var c = components[i];
             if (c is Behaviour b) Lifecycle.Destroyed(b);
             c.IsDestroyed = true;
             c.IsMarkedForDestroy = true;

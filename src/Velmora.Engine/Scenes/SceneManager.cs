@@ -122,7 +122,7 @@ public sealed class SceneManager
     internal void AddNewObject(GameObject go)
     {
         go.scene = _building ?? ActiveScene;
-        go.scene.AddRoot(go);
+        go.scene.AddNewRoot(go);
     }
 
     internal void RootDetached(GameObject go) => go.scene.RemoveRoot(go);

@@ -146,6 +146,7 @@ public sealed class SplineObjectSpawner : Behaviour
         {
             string hook = $"template {_template.name}";
             _spawned.EnsureCapacity(_spawned.Count + missing);
+            transform.EnsureChildCapacity(transform.childCount + missing);
             for (int i = 0; i < missing; i++)
             {
                 var copy = world.Guard(this, hook, BuildCopy, this);

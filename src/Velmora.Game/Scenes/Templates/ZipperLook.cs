@@ -31,6 +31,8 @@ internal sealed class ZipperLook
         // flat tape under the teeth looks the same as a soft box (24 vertices).
         ToothMesh = PrimitiveMesh.ShadedRoundedBox(ToothSize, 0.03f);
         TapeMesh = Lifted(PrimitiveMesh.SoftBox(TapeSize), TapeLift);
+        EndRingMesh = PrimitiveMesh.ShadedRing(0.2f, 0.055f);
+        EndHoleMesh = PrimitiveMesh.Cylinder(0.17f, 0.01f, 28);
         ToothOrigin = new Material("Tooth", Color.white) { glossiness = 0.85f };
         ToothTransparent = new Material("ToothSeeThrough", Color.white, MaterialRenderMode.Transparent) { glossiness = 0f };
         Tape = new Material("Tape", TapePink) { mainTexture = TapeTexture, mainTextureScale = new Vector2(3f, 3f), glossiness = 0.05f };
@@ -48,6 +50,9 @@ internal sealed class ZipperLook
     public Mesh ToothMesh { get; }
     /// <summary>The tape piece under a tooth, its lift below the tooth's model built in.</summary>
     public Mesh TapeMesh { get; }
+    /// <summary>The end marker's ring and the hole inside it, looked up once rather than by name for every zipper.</summary>
+    public Mesh EndRingMesh { get; }
+    public Mesh EndHoleMesh { get; }
     public Material ToothOrigin { get; }
     public Material ToothTransparent { get; }
     public Material Tape { get; }

@@ -112,10 +112,10 @@ public static class ZipperTemplate
 
         var ring = Child(world, end, "Ring");
         ring.transform.localPosition = new Vector3(0f, -0.03f, 0f);
-        zipper.endNodeRenderer = MeshRenderer.AddTo(ring, PrimitiveMesh.ShadedRing(0.2f, 0.055f), look.EndNode);
+        zipper.endNodeRenderer = MeshRenderer.AddTo(ring, look.EndRingMesh, look.EndNode);
         var hole = Child(world, end, "Hole");
         hole.transform.localPosition = new Vector3(0f, -0.005f, 0f);
-        var holeRenderer = MeshRenderer.AddTo(hole, PrimitiveMesh.Cylinder(0.17f, 0.01f, 28), look.EndHole);
+        var holeRenderer = MeshRenderer.AddTo(hole, look.EndHoleMesh, look.EndHole);
         holeRenderer.castShadows = false;
         zipper.endNode = end;
         zipper.yellowEndNode = look.YellowEndNode;
