@@ -8,7 +8,7 @@ namespace Velmora.Engine;
 /// </summary>
 internal sealed class WalkStack<T> where T : class
 {
-    private readonly List<T> _items = new();
+    private readonly List<T> _items = new(128); // room for the walks of a typical board from the start, so they do not grow it in play
 
     /// <summary>Stacks a copy of <paramref name="list"/>; dispose the answer to take it off.</summary>
     public Snapshot<T> Push(IReadOnlyList<T> list)
