@@ -84,7 +84,7 @@ public static class ZipperTemplate
     private static GameObject BuildTooth(World world, ZipperLook look)
     {
         var go = new GameObject(world, "Tooth");
-        var tooth = go.AddComponent<ToothController>();
+        var tooth = (ToothController)go.AddComponent(new ToothController());
         var model = Child(world, go, "Model");
         tooth.model = model.transform;
 

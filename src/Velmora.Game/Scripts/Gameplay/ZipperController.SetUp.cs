@@ -114,6 +114,7 @@ public partial class ZipperController
         if (mask is null) return;
         var toLocal = mask.transform.worldToLocalMatrix;
         int existing = mask.pointCount;
+        mask.EnsureCapacity(leftTeeth.Count + rightTeeth.Count);
         int k = 0;
         for (; k < leftTeeth.Count; k++)
         {
