@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Velmora.Engine;
 
@@ -54,7 +53,7 @@ internal sealed class GroundCache : IDisposable
         int pictured = 0;
         foreach (var item in receivers)
         {
-            int hash = Signature(item);
+            int hash = SceneSignature.Of(item);
             if (!_seen.TryGetValue(item.Source, out var seen) || seen.hash != hash)
                 _seen[item.Source] = seen = (hash, _frame);
             bool settled = _frame - seen.changedFrame >= SettleFrames;
@@ -160,47 +159,6 @@ internal sealed class GroundCache : IDisposable
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>Everything about a receiver that shows in the picture.</summary>
-    private static int Signature(in DrawItem item)
-    {
-        var h = new HashCode();
-        h.Add(item.Kind);
-        h.Add(item.World);
-        if (item.Mesh is { } mesh)
-        {
-            h.Add(RuntimeHelpers.GetHashCode(mesh));
-            h.Add(mesh.Version);
-        }
-        if (item.Material is { } m)
-        {
-            h.Add(m.color);
-            h.Add(m.mainTexture is null ? 0 : RuntimeHelpers.GetHashCode(m.mainTexture));
-            h.Add(m.mainTexture?.Version ?? 0);
-            h.Add(m.mainTextureScale);
-            h.Add(m.mainTextureOffset);
-            h.Add(m.shading);
-            h.Add(m.glossiness);
-            h.Add(m.emission);
-            h.Add(m.doubleSided);
-        }
-        if (item.Source is SpriteRenderer sprite)
-        {
-            h.Add(sprite.sprite is null ? 0 : RuntimeHelpers.GetHashCode(sprite.sprite));
-            h.Add(sprite.color);
-        }
-        if (item.Source is OutlineShape shape)
-        {
-            h.Add(shape.Version);
-            h.Add(shape.color);
-            h.Add(shape.fillTexture is null ? 0 : RuntimeHelpers.GetHashCode(shape.fillTexture));
-            h.Add(shape.fillTextureScale);
-            h.Add(shape.fillTextureOrigin);
-            h.Add(shape.borderWidth);
-            h.Add(shape.borderColor);
-        }
-        return h.ToHashCode();
     }
 
     public void Dispose()
