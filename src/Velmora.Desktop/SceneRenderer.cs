@@ -254,12 +254,16 @@ internal sealed class SceneRenderer : IDisposable
 
         // The board picture with its shadows, then the receivers that keep changing, which take the shadows themselves.
         if (first) _ground.Draw(_groundShader, _groundMask, _groundShadow, shadowMask, shadow);
+        // Handed to the driver in parts, so a software renderer's threads start on the window-sized board picture
+        // and then the live receivers while the rest of the scene is still being sent.
+        if (first) GpuSubmit.Now();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMask;
         SetShadowUniforms(shadow);
         CameraProjection3D.Begin(view, aspect, windowAspect);
         DrawInOrder(liveReceivers);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
+        if (first) GpuSubmit.Now();
         SetShadowUniforms(Vector4.Zero);
 
         CameraProjection3D.Begin(view, aspect, windowAspect);
