@@ -31,7 +31,8 @@ public class StillFrameTests
             Camera.transform.position = new Vector3(0, 0, -10);
             Light = new GameObject(world, "Light").AddComponent<Light>();
             var tooth = new GameObject(world, "Tooth");
-            Tooth = MeshRenderer.AddTo(tooth, PrimitiveMesh.Box(), ToothColour);
+            // A mesh of its own: the primitives are shared, and one test reshapes it.
+            Tooth = MeshRenderer.AddTo(tooth, PrimitiveMesh.Box().Clone(), ToothColour);
             Ground = new GameObject(world, "Ground").AddComponent<SpriteRenderer>();
             Ground.sprite = new Sprite("Ground", Picture);
             Ground.receiveShadows = true;
@@ -69,7 +70,10 @@ public class StillFrameTests
         {
             case "tooth moves": b.Tooth.transform.position += new Vector3(0.001f, 0, 0); break;
             case "tooth recoloured": b.ToothColour.color = Color.blue; break;
-            case "tooth mesh reshaped": b.Tooth.GetComponent<MeshFilter>()!.sharedMesh!.vertices = PrimitiveMesh.Box().vertices.Select(v => v * 2f).ToArray(); break;
+            case "tooth mesh reshaped":
+                var mesh = b.Tooth.GetComponent<MeshFilter>()!.sharedMesh!;
+                mesh.vertices = mesh.vertices.Select(v => v * 2f).ToArray();
+                break;
             case "tooth hidden": b.Tooth.enabled = false; break;
             case "tooth turns see-through": b.ToothColour.color = new Color(1, 0, 0, 0.5f); break;
             case "ground picture repainted": b.Picture.Version++; break;
