@@ -78,6 +78,13 @@ public sealed class OutlineShape : Renderer
 
     public void AddPoint(Vector3 localPoint) => InsertPointAt(_points.Count, localPoint);
 
+    /// <summary>Makes room for <paramref name="count"/> points at once, for an outline about to be given them one by one.</summary>
+    public void EnsureCapacity(int count)
+    {
+        _points.EnsureCapacity(count);
+        _modes.EnsureCapacity(count);
+    }
+
     public void RemovePointAt(int index)
     {
         if (!InRange(index, "RemovePointAt")) return;
