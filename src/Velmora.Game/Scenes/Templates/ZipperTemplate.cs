@@ -58,6 +58,8 @@ public static class ZipperTemplate
         mask.borderWidth = 0.035f;
         mask.borderColor = new Color(0.35f, 0.08f, 0.2f, 0.45f);
         mask.splineDetail = 4;
+        // One point per tooth, the left row out and the right row back.
+        mask.fillBetweenRows = true;
         zipper.mask = mask;
 
         BuildEndNode(world, root, zipper, look, presets);
