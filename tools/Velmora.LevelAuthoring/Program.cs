@@ -9,6 +9,7 @@ using Velmora.LevelAuthoring;
 // their paths by LevelWriter and written into Velmora/Resources/Data/ of the checkout. Also writes the stage
 // table from LevelRecipes.SecondStages. Print: one summary line per level and a row for the shipped-level test table.
 // Usage: dotnet run -c Release --project tools/Velmora.LevelAuthoring -- CHECKOUT [N ...]
+// With AUTHOR_TRACE set in the environment it also tells why each layout was dropped.
 if (args.Length < 1 || !Directory.Exists(Path.Combine(args[0], "Velmora", "Resources", "Data")))
 {
     Console.Error.WriteLine("usage: Velmora.LevelAuthoring CHECKOUT [FILE_NUMBER ...]");

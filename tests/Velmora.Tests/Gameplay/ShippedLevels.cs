@@ -51,9 +51,9 @@ internal static class ShippedLevels
         // once zipper 0 has reached that button.
         new(5, [1]),
         // The railing on zipper 1 starts open and swings after every move: zipper 1 goes while it is open.
-        new(6, [0, 1]) { Tutorial = [0, 0, 1, 0] },
+        new(6, [0, 1]) { Tutorial = [0, 0, 1, 0], SecondStage = 41 },
         // Zipper 0 opens the gate on zipper 2; then 2 clears the way for 3, and 3 for 1.
-        new(8, [2]),
+        new(8, [2]) { SecondStage = 42 },
         // A traffic light stands on zipper 0; 1 clears the way for 2, and 2 for 0.
         new(9, [0]) { SecondStage = 150 },
         // The second stage of level 9, with a mouse pacing across the middle: 0 must leave the bottom
