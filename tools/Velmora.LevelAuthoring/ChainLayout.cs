@@ -180,10 +180,16 @@ public sealed class ChainLayout
         _ => side * (0.5f + 0.35f * (float)_rng.NextDouble()),
     };
 
-    /// <summary>The new path's ties hold and nothing else touches: see the class summary.</summary>
+    /// <summary>How often each reason turned a sketched path down, for tracing a recipe that finds no layout.</summary>
     public static readonly Dictionary<string, int> Rejections = new();
-    private static bool No(string why) { Rejections[why] = Rejections.GetValueOrDefault(why) + 1; return false; }
 
+    private static bool No(string why)
+    {
+        Rejections[why] = Rejections.GetValueOrDefault(why) + 1;
+        return false;
+    }
+
+    /// <summary>The new path's ties hold and nothing else touches: see the class summary.</summary>
     private bool Fits(int k, Link link, PathSketch path)
     {
         if (path.Length < 2.2f || path.Length > 5.6f) return No("length");

@@ -59,6 +59,84 @@ internal static class ShippedLevels
         // The second stage of level 9, with a mouse pacing across the middle: 0 must leave the bottom
         // zipper's way, and the bottom zipper must pass before 1 comes down onto it.
         new(150, [0, 1, 2]) { SecondStageOf = 9, HasWalker = true },
+        // Laid out by the level authoring tool, in the order a player meets them (second stages after their level): each
+        // zipper is tied to the one before it in the winning order, and the wrong order breaks one tie.
+        // The railing again, now with a third zipper to time it.
+        new(41, [1, 2]) { SecondStageOf = 6 },
+        // A column whose switch sits at the far end of the board.
+        new(42, [1, 2, 0]) { SecondStageOf = 8 },
+        // A short chain of crossings after the light and the mouse.
+        new(10, [0, 2, 3]),
+        // Five crossings, each handle resting on the next path.
+        new(11, [2, 1, 3]),
+        // A railing that swings with every move.
+        new(12, [3, 0, 2]) { SecondStage = 43 },
+        // Curled paths that end on one another.
+        new(43, [2, 1, 4]) { SecondStageOf = 12 },
+        // Six curls crossing.
+        new(13, [2, 4, 0, 3]),
+        // A column: one zipper opens the way for another.
+        new(14, [0, 4, 2]),
+        // A lighter board of four curls.
+        new(15, [3, 0]),
+        // A light on one of the first zippers to go.
+        new(16, [0, 2, 3]) { SecondStage = 44 },
+        // A railing among waves.
+        new(44, [4, 1, 0]) { SecondStageOf = 16 },
+        // A zipper that must open, close and open again.
+        new(17, [5, 0, 3, 2, 1]),
+        // A lighter board of five.
+        new(18, [3, 2, 0]),
+        // A column and a railing together.
+        new(19, [2, 6, 4, 5]),
+        // Seven waves and a railing.
+        new(20, [0, 1, 2, 3]) { SecondStage = 45 },
+        // A column to open first.
+        new(45, [2, 5, 4, 0]) { SecondStageOf = 20 },
+        // A lighter board of curls.
+        new(21, [2, 3, 1]),
+        // A light, and only one move to spare.
+        new(22, [0, 4]),
+        // Spirals winding through each other.
+        new(23, [2, 7, 1, 6, 3]),
+        // Two columns.
+        new(24, [2, 4, 0, 1]) { SecondStage = 46 },
+        // Open, close and open among curls.
+        new(46, [5, 4, 3, 0, 1]) { SecondStageOf = 24 },
+        // A lighter board with a railing.
+        new(25, [1, 4, 2, 0]),
+        // A column and a railing on the same chain.
+        new(26, [6, 3, 5, 4, 0]),
+        // A zipper to send back and forth among eight.
+        new(27, [6, 1, 0, 2, 0, 7]),
+        // A light and a railing.
+        new(28, [5, 2, 4, 3]) { SecondStage = 47 },
+        // A column in the middle of the chain.
+        new(47, [4, 1, 6, 0]) { SecondStageOf = 28 },
+        // A lighter board of waves.
+        new(29, [4, 0, 3, 1]),
+        // A column and a railing among nine.
+        new(30, [0, 5, 7, 1, 2]),
+        // Nine crossings in one long chain.
+        new(31, [2, 7, 5, 8, 0]),
+        // Two railings swinging together.
+        new(32, [8, 5, 0, 7, 3]) { SecondStage = 48 },
+        // Two railings among curls.
+        new(48, [0, 4, 3, 1, 2]) { SecondStageOf = 32 },
+        // A lighter board of seven.
+        new(33, [5, 0, 6, 1]),
+        // A column and two railings among ten.
+        new(34, [6, 0, 8, 3, 4, 1]),
+        // Ten curls and a zipper that goes three times.
+        new(35, [0, 3, 1, 5, 6, 2, 4]),
+        // A railing and a column among ten.
+        new(36, [9, 2, 7, 4, 1, 0]) { SecondStage = 49 },
+        // Open, close and open among nine waves.
+        new(49, [8, 1, 0, 6, 0, 2]) { SecondStageOf = 36 },
+        // A lighter board of eight curls.
+        new(37, [5, 4, 7, 6, 1]),
+        // Two columns and a railing.
+        new(38, [2, 0, 4, 6, 10, 1]),
     ];
 
     public static IEnumerable<object[]> FileNumbers => All.Select(k => new object[] { k.FileNumber });
