@@ -17,10 +17,16 @@ internal static class EveryZipperMoving
             if (zipper.handleController is { } handle) handle.zipper = null;
     }
 
-    /// <summary>Sends every zipper that stands still on its way again; call once a frame.</summary>
-    public static void Keep(GameplayController controller)
+    /// <summary>Sends every zipper that stands still on its way again (call once a frame); returns how many were sent.</summary>
+    public static int Keep(GameplayController controller)
     {
+        int sent = 0;
         foreach (var zipper in controller.zippers)
-            if (zipper.CanMove()) zipper.Move(false);
+            if (zipper.CanMove())
+            {
+                zipper.Move(false);
+                sent++;
+            }
+        return sent;
     }
 }

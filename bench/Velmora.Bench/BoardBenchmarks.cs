@@ -51,9 +51,12 @@ public class BoardBenchmarks
     [Benchmark]
     public void FrameWhileEveryZipperMoves()
     {
-        EveryZipperMoving.Keep(_controller);
+        SendArrivedZippersBack();
         _world.Step();
     }
+
+    /// <summary>The taps that keep the board moving; returns how many zippers were sent off again.</summary>
+    internal int SendArrivedZippersBack() => EveryZipperMoving.Keep(_controller);
 
     [Benchmark]
     public void SetUpLevel() => StartLevel();

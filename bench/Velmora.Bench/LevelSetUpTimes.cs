@@ -30,18 +30,27 @@ public static class LevelSetUpTimes
                 var controller = GameplayController.instance ?? throw new InvalidOperationException("the game scene did not start");
                 var times = new List<double>();
                 var inits = new List<double>();
+                long allocated = 0;
+                int collections = 0;
+                var paused = TimeSpan.Zero;
                 for (int run = 0; run < Runs + 2; run++)
                 {
+                    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                    int collectionsBefore = GC.CollectionCount(0);
+                    var pausedBefore = GC.GetTotalPauseDuration();
                     var watch = Stopwatch.StartNew();
                     controller.Init(LevelFile);
                     if (run >= 2) inits.Add(watch.Elapsed.TotalMilliseconds);
                     while (controller.zippers.Any(z => !z.isSetUp)) world.Step();
                     if (run >= 2) times.Add(watch.Elapsed.TotalMilliseconds); // the first two warm the code up
+                    if (run >= 2) allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                    if (run >= 2) collections += GC.CollectionCount(0) - collectionsBefore;
+                    if (run >= 2) paused += GC.GetTotalPauseDuration() - pausedBefore;
                 }
                 times.Sort();
                 inits.Sort();
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{zippers} zippers: set-up {times[times.Count / 2]:0.00} ms, of which building the board {inits[inits.Count / 2]:0.00} ms (medians of {Runs})"));
+                    $"{zippers} zippers: set-up {times[times.Count / 2]:0.00} ms, of which building the board {inits[inits.Count / 2]:0.00} ms (medians of {Runs}); {allocated / Runs / 1024.0:0} KB allocated and {collections / (double)Runs:0.0} collections ({paused.TotalMilliseconds / Runs:0.0} ms paused) a set-up"));
             }
             try { Directory.Delete(root, true); } catch (IOException) { }
         }

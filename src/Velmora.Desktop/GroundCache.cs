@@ -130,8 +130,10 @@ internal sealed class GroundCache : IDisposable
         Raylib.EndTextureMode();
         // Filter the large picture down to the view's size once, so each frame copies it pixel for pixel.
         Raylib.BeginTextureMode(_picture);
-        Raylib.BeginBlendMode(BlendMode.Custom);
+        // Factors first: the custom mode takes the factors set when it begins, and before any are set they are
+        // zero, which made the first picture black until the board's next redraw.
         Rlgl.SetBlendFactors(1, 0, 0x8006); // copy as is: GL_ONE, GL_ZERO, GL_FUNC_ADD
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, viewW, viewH), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

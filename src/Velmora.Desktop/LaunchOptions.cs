@@ -26,6 +26,9 @@ public sealed class LaunchOptions
     /// <summary>The build number of the scene to start in instead of the game's first (0 is the showcase).</summary>
     public int? Scene { get; private set; }
 
+    /// <summary>The level number the editor loads at start, as typed (the editor checks it).</summary>
+    public string? EditorLevel { get; private set; }
+
     public const string Usage = """
         Usage: Velmora.Desktop [options]
           --headless            run without a window (1/60 s frames, seeded random)
@@ -37,7 +40,8 @@ public sealed class LaunchOptions
           --screenshot FILE     with a window: save a screenshot after --frames frames and exit
           --frames N            number of frames to render before the screenshot (default 60)
           --size WxH            window size in pixels (default 540x960)
-          --scene N             start in the scene with build number N (0 loading, 1 game, 2 showcase)
+          --scene N             start in the scene with build number N (0 loading, 1 game, 2 showcase, 3 editor)
+          --editor [N]          start in the level editor (the same as --scene 3), with level N loaded
           --msaa                4x multisampling (smoother 3D edges; slow on software renderers)
           --network             let a headless run use the network (off: connectivity reads offline)
           --help                this text
@@ -65,6 +69,10 @@ public sealed class LaunchOptions
                 case "--frames": o.Frames = Math.Max(1, ParseInt(arg, Value())); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                 case "--scene": o.Scene = ParseInt(arg, Value()); break;
+                case "--editor":
+                    o.Scene = Game.EditorScene.BuildIndex;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.EditorLevel = args[++i];
+                    break;
                 case "--msaa": o.Msaa = true; break;
                 case "--network": o.Network = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;

@@ -68,7 +68,7 @@ public static class Program
         });
         // A headless run repeats and touches nothing outside the machine unless it asks to.
         if (options.Headless && !options.Network) world.Net.GoOffline("offline: headless runs use no network without --network");
-        VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds, NetworkTime = !options.Headless && options.Now is null });
+        VelmoraGame.Install(world, new GameOptions { TestAds = options.TestAds, NetworkTime = !options.Headless && options.Now is null, EditorLevel = options.EditorLevel });
         return world;
     }
 

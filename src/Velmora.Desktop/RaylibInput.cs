@@ -5,7 +5,7 @@ namespace Velmora.Desktop;
 
 /// <summary>
 /// The window's mouse and keyboard as the engine's input source: the left button is the primary pointer
-/// (one touch while held), the wheel scrolls, keys map to <see cref="KeyCode"/> and typed characters
+/// (one touch while held), the middle and right buttons are sampled once a frame (the editor's pan), the wheel scrolls, keys map to <see cref="KeyCode"/> and typed characters
 /// become the frame's text. Positions are turned to the engine's bottom-left origin.
 /// Every press and release since the last frame counts, in order (<see cref="PressQueue"/>): they are heard as
 /// they happen through <see cref="GlfwEventHook"/>, or, without it, sampled once a frame with Raylib's queue of
@@ -44,6 +44,8 @@ internal sealed class RaylibInput : IInputSource
         return new InputFrame
         {
             PointerHeld = held,
+            MiddleHeld = Raylib.IsMouseButtonDown(MouseButton.Middle),
+            RightHeld = Raylib.IsMouseButtonDown(MouseButton.Right),
             PointerPosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y),
             TouchCount = held ? 1 : 0,
             ScrollDelta = Raylib.GetMouseWheelMoveV(),

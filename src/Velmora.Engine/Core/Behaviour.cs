@@ -98,16 +98,24 @@ internal sealed class BehaviourHooks
 
     public bool Update { get; private init; }
     public bool LateUpdate { get; private init; }
+    public bool CollisionEnter { get; private init; }
+    public bool CollisionExit { get; private init; }
+    public bool TriggerEnter { get; private init; }
+    public bool TriggerExit { get; private init; }
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, t => new BehaviourHooks
     {
         Update = Overrides(t, "Update"),
         LateUpdate = Overrides(t, "LateUpdate"),
+        CollisionEnter = Overrides(t, "OnCollisionEnter", typeof(Collision)),
+        CollisionExit = Overrides(t, "OnCollisionExit", typeof(Collision)),
+        TriggerEnter = Overrides(t, "OnTriggerEnter", typeof(Collider)),
+        TriggerExit = Overrides(t, "OnTriggerExit", typeof(Collider)),
     });
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 }

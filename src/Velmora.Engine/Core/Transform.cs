@@ -142,6 +142,7 @@ public class Transform : Component
             position = worldPos;
         }
         MarkDirty();
+        UIVersion.BumpDrawOrder(); // canvases order by their place in the whole hierarchy, plain transforms above them included
         HierarchyChanged();
 
         bool isActive = gameObject.activeInHierarchy;
@@ -160,6 +161,7 @@ public class Transform : Component
             _parent._children.Remove(this);
             _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
         }
+        UIVersion.BumpDrawOrder();
         HierarchyChanged();
     }
 

@@ -30,6 +30,7 @@ public sealed class ScriptRunner
         Commands["dump"] = DumpCommand;
         Commands["click"] = args => Click(args, required: true);
         Commands["click?"] = args => Click(args, required: false);
+        Commands["read"] = Read;
         // A window host replaces it; without one there is nothing to save.
         Commands["screenshot"] = _ => throw new ScriptFailure("screenshot needs a window (this run is headless)");
         Conditions["frame"] = arg => _world.Time.frameCount >= ParseInt(arg, "frame");
@@ -176,11 +177,20 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Key(string[] args)
     {
         Expect(args, 1, "key NAME");
-        if (!Enum.TryParse<KeyCode>(args[0], true, out var key) || key == KeyCode.None)
-            throw new ScriptFailure($"unknown key '{args[0]}'");
+        var keys = args[0].Split('+').Select(KeyNamed).ToArray();
         var input = ScriptedInput;
-        input.Key(key);
+        if (keys.Length == 2) input.Chord(keys[0], keys[1]); // the modifier goes down first, as a hand does it
+        else input.Key(keys);
         while (!input.IsIdle) yield return true;
+    }
+
+    /// <summary>A key by its name; "Enter" is Return, and "Shift", "Control" and "Alt" name the left ones, for chords such as Shift+Tab.</summary>
+    private static KeyCode KeyNamed(string name)
+    {
+        string full = name switch { "Enter" => "Return", "Shift" => "LeftShift", "Control" or "Ctrl" => "LeftControl", "Alt" => "LeftAlt", _ => name };
+        if (!Enum.TryParse<KeyCode>(full, true, out var key) || key == KeyCode.None)
+            throw new ScriptFailure($"unknown key '{name}'");
+        return key;
     }
 
     private IEnumerable<bool> Click(string[] args, bool required)
@@ -195,6 +205,19 @@ public sealed class ScriptRunner
         yield return true; // the click's reactions run in the next frame's updates
 
     }
+
+    /// <summary>Prints <c>{"name":…,"text":…}</c> with the text of the active label of that name or path.</summary>
+    private IEnumerable<bool> Read(string[] args)
+    {
+        if (args.Length == 0) throw new ScriptFailure("usage: read NAME");
+        string name = string.Join(' ', args);
+        var label = UIClicker.FindLabel(_world, name) ?? throw new ScriptFailure($"no active label named '{name}'");
+        _output.WriteLine(System.Text.Json.JsonSerializer.Serialize(new LabelReading(name, label.text)));
+        _output.Flush();
+        yield break;
+    }
+
+    private sealed record LabelReading(string name, string text);
 
     private IEnumerable<bool> DumpCommand(string[] args)
     {

@@ -4,6 +4,9 @@ namespace Velmora.Engine;
 public struct InputFrame
 {
     public bool PointerHeld;
+
+    /// <summary>The middle and right mouse buttons (editing tools: pan, context); touch screens have neither.</summary>
+    public bool MiddleHeld, RightHeld;
     public Vector2 PointerPosition;
     public int TouchCount;
     public Vector2 ScrollDelta;
@@ -50,9 +53,30 @@ public sealed class ScriptedInput : IInputSource
         _frames.Enqueue(new InputFrame { PointerHeld = false, PointerPosition = to });
     }
 
-    public void Key(KeyCode key)
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive: away from the user) at a point.</summary>
+    public void Scroll(Vector2 screenPoint, float notches) =>
+        _frames.Enqueue(new InputFrame { PointerPosition = screenPoint, ScrollDelta = new Vector2(0f, notches) });
+
+    /// <summary>Presses the middle button at one point, moves in steps to another and releases there.</summary>
+    public void MiddleDrag(Vector2 from, Vector2 to, int steps = 10)
     {
-        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { key } });
+        for (int i = 0; i <= steps; i++)
+            _frames.Enqueue(new InputFrame { MiddleHeld = true, PointerPosition = Vector2.Lerp(from, to, i / (float)steps) });
+        _frames.Enqueue(new InputFrame { PointerPosition = to });
+    }
+
+    /// <summary>A key pressed while <paramref name="modifier"/> (Shift, Control …) is held.</summary>
+    public void Chord(KeyCode modifier, KeyCode key)
+    {
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { modifier } });
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { modifier, key } });
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
+    }
+
+    /// <summary>Presses the keys together for one frame (a chord such as Shift+Tab), then releases them.</summary>
+    public void Key(params KeyCode[] keys)
+    {
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode>(keys) });
         _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
     }
 

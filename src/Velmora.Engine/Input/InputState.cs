@@ -10,6 +10,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _previous = new();
     private bool _pointerHeld;
     private bool _pointerWasHeld;
+    private int _buttonsHeld, _buttonsWereHeld; // bit 0 primary, 1 right, 2 middle: the engine's button numbers
 
     internal InputState(IInputSource source) => Source = source;
 
@@ -23,9 +24,12 @@ public sealed class InputState
     /// <summary>Any key or pointer press this frame.</summary>
     public bool anyKeyDown { get; private set; }
 
-    public bool GetMouseButtonDown(int button) => button == 0 && _pointerHeld && !_pointerWasHeld;
-    public bool GetMouseButton(int button) => button == 0 && _pointerHeld;
-    public bool GetMouseButtonUp(int button) => button == 0 && !_pointerHeld && _pointerWasHeld;
+    /// <summary>Button 0 is the primary pointer, 1 the right button, 2 the middle one.</summary>
+    public bool GetMouseButtonDown(int button) => Held(_buttonsHeld, button) && !Held(_buttonsWereHeld, button);
+    public bool GetMouseButton(int button) => Held(_buttonsHeld, button);
+    public bool GetMouseButtonUp(int button) => !Held(_buttonsHeld, button) && Held(_buttonsWereHeld, button);
+
+    private static bool Held(int buttons, int button) => button is >= 0 and < 3 && (buttons & (1 << button)) != 0;
 
     public bool GetKeyDown(KeyCode key) => _held.Contains(key) && !_previous.Contains(key);
     public bool GetKey(KeyCode key) => _held.Contains(key);
@@ -36,6 +40,8 @@ public sealed class InputState
         var frame = Source.Sample();
         _pointerWasHeld = _pointerHeld;
         _pointerHeld = frame.PointerHeld;
+        _buttonsWereHeld = _buttonsHeld;
+        _buttonsHeld = (frame.PointerHeld ? 1 : 0) | (frame.RightHeld ? 2 : 0) | (frame.MiddleHeld ? 4 : 0);
         mousePosition = frame.PointerPosition;
         mouseScrollDelta = frame.ScrollDelta;
         touchCount = frame.PointerHeld ? Math.Max(1, frame.TouchCount) : frame.TouchCount;
@@ -44,6 +50,14 @@ public sealed class InputState
         _previous.UnionWith(_held);
         _held.Clear();
         if (frame.KeysHeld is not null) _held.UnionWith(frame.KeysHeld);
-        anyKeyDown = GetMouseButtonDown(0) || _held.Any(k => !_previous.Contains(k));
+        anyKeyDown = GetMouseButtonDown(0) || AnyKeyNewlyHeld();
+    }
+
+    // A plain loop: the lambda over _previous was a new delegate every frame.
+    private bool AnyKeyNewlyHeld()
+    {
+        foreach (var key in _held)
+            if (!_previous.Contains(key)) return true;
+        return false;
     }
 }

@@ -5,13 +5,14 @@ namespace Velmora.Engine;
 /// stored normal points from <see cref="second"/> towards <see cref="first"/>. The bodies are those
 /// told about the enter event, so the same objects hear about the exit.
 /// </summary>
-internal sealed class ContactPair(Collider first, Collider second, Rigidbody? firstBody, Rigidbody? secondBody, bool trigger)
+internal sealed class ContactPair
 {
-    public readonly Collider first = first;
-    public readonly Collider second = second;
-    public readonly Rigidbody? firstBody = firstBody;
-    public readonly Rigidbody? secondBody = secondBody;
-    public readonly bool trigger = trigger;
+    // Set again when a pooled pair is reused (a new overlap), never while the pair is live.
+    public Collider first = null!;
+    public Collider second = null!;
+    public Rigidbody? firstBody;
+    public Rigidbody? secondBody;
+    public bool trigger;
     public Vector3 point;
     public Vector3 normal;
 
@@ -20,6 +21,16 @@ internal sealed class ContactPair(Collider first, Collider second, Rigidbody? fi
 
     /// <summary>The sides' shape stamps when last tested: while both hold, the pair still overlaps.</summary>
     public int firstStamp, secondStamp;
+
+    /// <summary>Makes the pair describe a new overlap of <paramref name="a"/> and <paramref name="b"/>.</summary>
+    public ContactPair Reset(Collider a, Collider b, Rigidbody? bodyA, Rigidbody? bodyB, bool isTrigger)
+    {
+        (first, second, firstBody, secondBody, trigger) = (a, b, bodyA, bodyB, isTrigger);
+        return this;
+    }
+
+    /// <summary>Lets go of the colliders and bodies so a pooled pair keeps nothing alive.</summary>
+    public void Clear() => (first, second, firstBody, secondBody) = (null!, null!, null, null);
 
     public static long Key(Collider a, Collider b) =>
         a.physicsId < b.physicsId ? ((long)a.physicsId << 32) | (uint)b.physicsId : ((long)b.physicsId << 32) | (uint)a.physicsId;

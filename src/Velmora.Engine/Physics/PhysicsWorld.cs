@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _exited = new();
     private readonly List<long> _ended = new();
     private readonly List<Behaviour> _receivers = new();
+    private readonly Stack<List<Behaviour>> _receiverLists = new();
+    private readonly Stack<ContactPair> _freePairs = new(); // pairs whose contact ended, reused for new ones
     private int _nextId = 1;
     private int _frame;
     private int _sweepAxis;
@@ -189,10 +191,9 @@ public sealed partial class PhysicsWorld
             // The pair turned from solid to trigger (or back): the old kind of contact ends, the new one begins.
             _exited.Add(pair);
         }
-        pair = new ContactPair(a, b, bodyA, bodyB, trigger)
-        {
-            point = point, normal = normal, frame = _frame, firstStamp = a.shapeStamp, secondStamp = b.shapeStamp,
-        };
+        pair = (_freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair()).Reset(a, b, bodyA, bodyB, trigger);
+        (pair.point, pair.normal, pair.frame) = (point, normal, _frame);
+        (pair.firstStamp, pair.secondStamp) = (a.shapeStamp, b.shapeStamp);
         _pairs[key] = pair;
         _entered.Add(pair);
     }
@@ -224,7 +225,11 @@ public sealed partial class PhysicsWorld
                 if (!pair.first.Participates || !pair.second.Participates)
                 {
                     long key = ContactPair.Key(pair.first, pair.second);
-                    if (_pairs.TryGetValue(key, out var current) && current == pair) _pairs.Remove(key);
+                    if (_pairs.TryGetValue(key, out var current) && current == pair)
+                    {
+                        _pairs.Remove(key);
+                        Release(pair);
+                    }
                     continue;
                 }
                 RaiseEnter(pair);
@@ -232,64 +237,101 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
+            foreach (var pair in _exited) Release(pair);
             _exited.Clear();
             _entered.Clear();
         }
     }
 
+    private void Release(ContactPair pair)
+    {
+        pair.Clear();
+        _freePairs.Push(pair);
+    }
+
     private void RaiseEnter(ContactPair pair)
     {
-        if (pair.trigger)
-        {
-            Deliver(pair.first, pair.firstBody, "OnTriggerEnter", b => b.CallTriggerEnter(pair.second));
-            Deliver(pair.second, pair.secondBody, "OnTriggerEnter", b => b.CallTriggerEnter(pair.first));
-            return;
-        }
-        var forFirst = new Collision(pair.second, pair.secondBody, [new ContactPoint(pair.point, pair.normal, pair.first, pair.second, 0f)]);
-        var forSecond = new Collision(pair.first, pair.firstBody, [new ContactPoint(pair.point, -pair.normal, pair.second, pair.first, 0f)]);
-        Deliver(pair.first, pair.firstBody, "OnCollisionEnter", b => b.CallCollisionEnter(forFirst));
-        Deliver(pair.second, pair.secondBody, "OnCollisionEnter", b => b.CallCollisionEnter(forSecond));
+        var hook = pair.trigger ? ContactHook.TriggerEnter : ContactHook.CollisionEnter;
+        Deliver(pair.first, pair.firstBody, hook, pair, firstSide: true);
+        Deliver(pair.second, pair.secondBody, hook, pair, firstSide: false);
     }
 
     private void RaiseExit(ContactPair pair)
     {
-        if (pair.trigger)
-        {
-            Deliver(pair.first, pair.firstBody, "OnTriggerExit", b => b.CallTriggerExit(pair.second));
-            Deliver(pair.second, pair.secondBody, "OnTriggerExit", b => b.CallTriggerExit(pair.first));
-            return;
-        }
-        var forFirst = new Collision(pair.second, pair.secondBody, null);
-        var forSecond = new Collision(pair.first, pair.firstBody, null);
-        Deliver(pair.first, pair.firstBody, "OnCollisionExit", b => b.CallCollisionExit(forFirst));
-        Deliver(pair.second, pair.secondBody, "OnCollisionExit", b => b.CallCollisionExit(forSecond));
+        var hook = pair.trigger ? ContactHook.TriggerExit : ContactHook.CollisionExit;
+        Deliver(pair.first, pair.firstBody, hook, pair, firstSide: true);
+        Deliver(pair.second, pair.secondBody, hook, pair, firstSide: false);
     }
+
+    private enum ContactHook { TriggerEnter, TriggerExit, CollisionEnter, CollisionExit }
+
+    private static readonly string[] HookNames = ["OnTriggerEnter", "OnTriggerExit", "OnCollisionEnter", "OnCollisionExit"];
+
+    /// <summary>One contact hook call, passed by value to a delegate made once (no closure per contact).</summary>
+    private readonly record struct ContactCall(Behaviour receiver, ContactHook hook, Collider other, Collision? collision);
+
+    private static readonly Action<ContactCall> Call = static c =>
+    {
+        switch (c.hook)
+        {
+            case ContactHook.TriggerEnter: c.receiver.CallTriggerEnter(c.other); break;
+            case ContactHook.TriggerExit: c.receiver.CallTriggerExit(c.other); break;
+            case ContactHook.CollisionEnter: c.receiver.CallCollisionEnter(c.collision!); break;
+            default: c.receiver.CallCollisionExit(c.collision!); break;
+        }
+    };
 
     /// <summary>
     /// Calls a contact hook on the behaviours of the collider's object and, when the body sits on
     /// another object, of the body's object. As in the engines players know, disabled behaviours hear
     /// contacts too (so they can enable themselves in response); behaviours of inactive or destroyed
-    /// objects do not.
+    /// objects do not. Only behaviours that override the hook are called, and the <see cref="Collision"/>
+    /// is made only when one of them will receive it.
     /// </summary>
-    private void Deliver(Collider self, Rigidbody? body, string hook, Action<Behaviour> call)
+    private void Deliver(Collider self, Rigidbody? body, ContactHook hook, ContactPair pair, bool firstSide)
     {
         _receivers.Clear();
-        CollectReceivers(self.gameObject);
-        if (body is not null && body.gameObject != self.gameObject) CollectReceivers(body.gameObject);
+        CollectReceivers(self.gameObject, hook);
+        if (body is not null && body.gameObject != self.gameObject) CollectReceivers(body.gameObject, hook);
         if (_receivers.Count == 0) return;
-        var receivers = _receivers.ToArray();
+
+        // A hook may cause other contact calls (none today), so each delivery walks its own list.
+        var receivers = _receiverLists.Count > 0 ? _receiverLists.Pop() : new List<Behaviour>();
+        receivers.AddRange(_receivers);
         _receivers.Clear();
-        foreach (var b in receivers)
+        var other = firstSide ? pair.second : pair.first;
+        var collision = hook switch
         {
-            if (b.IsDestroyed) continue;
-            _world.Guard(b, hook, () => call(b));
+            ContactHook.CollisionEnter => new Collision(other, firstSide ? pair.secondBody : pair.firstBody,
+                [new ContactPoint(pair.point, firstSide ? pair.normal : -pair.normal, self, other, 0f)]),
+            ContactHook.CollisionExit => new Collision(other, firstSide ? pair.secondBody : pair.firstBody, null),
+            _ => null,
+        };
+        try
+        {
+            foreach (var b in receivers)
+                if (!b.IsDestroyed) _world.Guard(b, HookNames[(int)hook], Call, new ContactCall(b, hook, other, collision));
+        }
+        finally
+        {
+            receivers.Clear();
+            _receiverLists.Push(receivers);
         }
     }
 
-    private void CollectReceivers(GameObject go)
+    private void CollectReceivers(GameObject go, ContactHook hook)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var c in go.Components)
-            if (c is Behaviour b && b.awakeCalled && !b.IsDestroyed) _receivers.Add(b);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) // by index: the interface's enumerator would be boxed
+            if (components[i] is Behaviour b && b.awakeCalled && !b.IsDestroyed && Overrides(b.hooks, hook)) _receivers.Add(b);
     }
+
+    private static bool Overrides(BehaviourHooks hooks, ContactHook hook) => hook switch
+    {
+        ContactHook.TriggerEnter => hooks.TriggerEnter,
+        ContactHook.TriggerExit => hooks.TriggerExit,
+        ContactHook.CollisionEnter => hooks.CollisionEnter,
+        _ => hooks.CollisionExit,
+    };
 }

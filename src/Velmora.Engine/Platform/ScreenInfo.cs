@@ -12,6 +12,28 @@ public sealed class ScreenInfo
     public int height { get; private set; }
     public float aspect => height == 0 ? 1f : width / (float)height;
 
+    /// <summary>
+    /// The widest the play area may be (width ÷ height); 0 lets it fill the screen. On a wider screen the play area
+    /// is a centred column of this aspect, and canvases that fit the play area lay themselves out inside it.
+    /// </summary>
+    public float playAreaMaxAspect
+    {
+        get => _playAreaMaxAspect;
+        set => _playAreaMaxAspect = value > 0f && float.IsFinite(value) ? value : 0f;
+    }
+
+    private float _playAreaMaxAspect;
+
+    /// <summary>The play area in screen pixels (origin bottom left): the whole screen, or its centred column.</summary>
+    public RectF PlayArea
+    {
+        get
+        {
+            float w = _playAreaMaxAspect > 0f ? MathF.Min(width, height * _playAreaMaxAspect) : width;
+            return new RectF((width - w) / 2f, 0f, w, height);
+        }
+    }
+
     /// <summary>Seconds without input before the device may dim the screen, or a <see cref="SleepTimeout"/> value.</summary>
     public int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
@@ -25,22 +47,21 @@ public sealed class ScreenInfo
     /// The canvas scale on this screen: screens narrower than 0.55 match the canvas width, others its height
     /// (the same rule the game's canvas fitting applies).
     /// </summary>
-    public float CanvasScale => CanvasScaler.ScaleFor(new Vector2(width, height), ReferenceCanvas,
+    public float CanvasScale => CanvasScaler.ScaleFor(new Vector2(PlayArea.Width, height), ReferenceCanvas,
         CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, CanvasMatch);
 
-    /// <summary>The canvas scaler's match factor the game's canvas fitting picks on this screen: width (0) below aspect 0.55, else height (1).</summary>
-    public float CanvasMatch => aspect < 0.55f ? 0f : 1f;
+    /// <summary>The canvas scaler's match factor the game's canvas fitting picks on this screen's play area: width (0) below aspect 0.55, else height (1).</summary>
+    public float CanvasMatch => PlayArea.Width / height < 0.55f ? 0f : 1f;
 
     /// <summary>
     /// Converts a point of the 1080 × 1920 canvas, origin top left and y down (as on a screenshot),
-    /// to screen pixels with origin bottom left. The canvas is centred on the screen.
+    /// to screen pixels with origin bottom left. The canvas is centred on the screen (on its play area).
     /// </summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint)
     {
         float s = CanvasScale;
-        var canvasSize = new Vector2(width / s, height / s);
         var fromCentre = new Vector2(canvasPoint.X - ReferenceCanvas.X / 2, ReferenceCanvas.Y / 2 - canvasPoint.Y);
-        return (canvasSize / 2 + fromCentre) * s;
+        return new Vector2(width, height) / 2 + fromCentre * s;
     }
 
     /// <summary>The inverse of <see cref="CanvasToScreen"/>: screen pixels (origin bottom left) to a point of the 1080 × 1920 canvas (origin top left, y down).</summary>

@@ -105,4 +105,40 @@ public sealed class MeshBuilder
         mesh.Set(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _hasColors ? _colors.ToArray() : null);
         return mesh;
     }
+
+    /// <summary>
+    /// As <see cref="ToMesh"/>, with vertices that share a position, normal and colour merged into one (texture
+    /// coordinates are not compared: the first vertex's are kept). For untextured meshes drawn by the hundred,
+    /// where surfaces that meet along a seam with the same normals need not carry the seam twice.
+    /// </summary>
+    public Mesh ToWeldedMesh(string name)
+    {
+        var index = new Dictionary<(Vector3, Vector3, Color32), int>();
+        var remap = new int[_positions.Count];
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color32>();
+        for (int i = 0; i < _positions.Count; i++)
+        {
+            var key = (Snap(_positions[i]), Snap(_normals[i]), _colors[i]);
+            if (!index.TryGetValue(key, out int kept))
+            {
+                kept = positions.Count;
+                index[key] = kept;
+                positions.Add(_positions[i]);
+                normals.Add(_normals[i]);
+                uvs.Add(_uvs[i]);
+                colors.Add(_colors[i]);
+            }
+            remap[i] = kept;
+        }
+        var indices = _indices.Select(i => remap[i]).ToArray();
+        var mesh = new Mesh(name);
+        mesh.Set(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices, _hasColors ? colors.ToArray() : null);
+        return mesh;
+    }
+
+    // Seams computed from either side agree to rounding error only.
+    private static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X * 1e5f), MathF.Round(v.Y * 1e5f), MathF.Round(v.Z * 1e5f));
 }

@@ -188,11 +188,27 @@ public sealed class ParticleEffect : Behaviour
         if (gameObject is null) return;
         while (_burstsDone < bursts.Count)
         {
-            var ordered = bursts.OrderBy(b => b.time).ElementAt(_burstsDone);
-            if (ordered.time > _playTime + 1e-6f) break;
-            Emit(ordered.count);
+            var next = BurstInTimeOrder(_burstsDone);
+            if (next.time > _playTime + 1e-6f) break;
+            Emit(next.count);
             _burstsDone++;
         }
+    }
+
+    /// <summary>
+    /// The burst at <paramref name="rank"/> when sorted by time (ties in list order), found without sorting:
+    /// this runs every frame of a playing effect, and the list is short and may be changed at any time.
+    /// </summary>
+    private (float time, int count) BurstInTimeOrder(int rank)
+    {
+        for (int i = 0; i < bursts.Count; i++)
+        {
+            int before = 0;
+            for (int j = 0; j < bursts.Count; j++)
+                if (bursts[j].time < bursts[i].time || (bursts[j].time == bursts[i].time && j < i)) before++;
+            if (before == rank) return bursts[i];
+        }
+        return bursts[rank];
     }
 
     private static Vector3 ConeDirection(Vector3 axis, float halfAngleDegrees, System.Random random)

@@ -24,7 +24,15 @@ public static class PrimitiveMesh
 
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> (clamped to half the smallest side).</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int cornerSegments = 4) =>
-        Cached($"RoundedBox {size} {radius} {cornerSegments}", () => BuildRoundedBox(size, radius, Math.Max(1, cornerSegments)));
+        Cached($"RoundedBox {size} {radius} {cornerSegments}", () => BuildRoundedBox(size, radius, Math.Max(1, cornerSegments)).ToMesh("RoundedBox"));
+
+    /// <summary>
+    /// The same shape as <see cref="RoundedBox"/> for a mesh drawn without a texture: faces share the vertices
+    /// where their bands meet (56 instead of 96 with one band), so it looks the same at little more than half the
+    /// vertices, which a software renderer transforms and lights one by one.
+    /// </summary>
+    public static Mesh PlainRoundedBox(Vector3 size, float radius, int cornerSegments = 4) =>
+        Cached($"PlainRoundedBox {size} {radius} {cornerSegments}", () => BuildRoundedBox(size, radius, Math.Max(1, cornerSegments)).ToWeldedMesh("RoundedBox"));
 
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16) =>
         Cached($"Sphere {radius} {segments} {rings}", () => BuildSphere(radius, Math.Max(3, segments), Math.Max(2, rings)));
@@ -77,7 +85,7 @@ public static class PrimitiveMesh
         return b.ToMesh("SoftBox");
     }
 
-    private static Mesh BuildRoundedBox(Vector3 size, float radius, int segments)
+    private static MeshBuilder BuildRoundedBox(Vector3 size, float radius, int segments)
     {
         var h = size / 2;
         float r = Math.Clamp(radius, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
@@ -102,7 +110,7 @@ public static class PrimitiveMesh
                 return (core + dir * r, dir, uv);
             });
         }
-        return b.ToMesh("RoundedBox");
+        return b;
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public abstract class Renderer : Component
         get => _shared[0];
         set
         {
-            _shared = _shared.Length <= 1 ? [value ?? Material.CreateDefault()] : [value ?? Material.CreateDefault(), .. _shared[1..]];
+            _shared[0] = value ?? Material.CreateDefault(); // the list is never handed out, so it is changed in place
             _ownsFirst = false;
         }
     }

@@ -10,7 +10,8 @@ public enum RenderMode
 }
 
 /// <summary>
-/// The root of a UI tree. A root canvas fills the screen: its rectangle is the screen size divided by the
+/// The root of a UI tree. A root canvas fills the screen (or the screen's play area, when its scaler fits
+/// the play area: a centred column on a wide screen): its rectangle is the covered size divided by the
 /// scale factor of the <see cref="CanvasScaler"/> on the same object (1 without one), and its scale turns
 /// canvas units into screen pixels. Canvases draw in order of <see cref="sortingOrder"/> (ties by hierarchy
 /// order); inside a canvas, later siblings draw on top. A nested canvas with <see cref="overrideSorting"/>
@@ -23,8 +24,8 @@ public sealed class Canvas : UIBehaviour
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
 
     public RenderMode renderMode { get => _renderMode; set => SetProperty(ref _renderMode, value); }
-    public int sortingOrder { get => _sortingOrder; set => SetProperty(ref _sortingOrder, value); }
-    public bool overrideSorting { get => _overrideSorting; set => SetProperty(ref _overrideSorting, value); }
+    public int sortingOrder { get => _sortingOrder; set => SetDrawProperty(ref _sortingOrder, value); }
+    public bool overrideSorting { get => _overrideSorting; set => SetDrawProperty(ref _overrideSorting, value); }
 
     /// <summary>Pixels per unit of sprites that are drawn at their native size.</summary>
     public float referencePixelsPerUnit { get; set; } = 100f;
@@ -82,7 +83,7 @@ public sealed class Canvas : UIBehaviour
     {
         var screen = gameObject.World.Screen;
         var scaler = GetComponent<CanvasScaler>();
-        return scaler is not null && scaler.enabled ? scaler.ComputeScaleFactor(new Vector2(screen.width, screen.height)) : 1f;
+        return scaler is not null && scaler.enabled ? scaler.ComputeScaleFactor(CanvasScaler.CoveredSize(screen, scaler)) : 1f;
     }
 
     internal Canvas? ParentCanvas()

@@ -12,7 +12,7 @@ public sealed class CanvasGroup : UIBehaviour
     private bool _blocksRaycasts = true;
     private bool _ignoreParentGroups;
 
-    public float alpha { get => _alpha; set => SetProperty(ref _alpha, Mathf.Clamp01(value)); }
+    public float alpha { get => _alpha; set => SetDrawProperty(ref _alpha, Mathf.Clamp01(value)); }
 
     public bool interactable
     {
@@ -20,12 +20,12 @@ public sealed class CanvasGroup : UIBehaviour
         set { if (SetProperty(ref _interactable, value)) NotifySelectables(); }
     }
 
-    public bool blocksRaycasts { get => _blocksRaycasts; set => SetProperty(ref _blocksRaycasts, value); }
+    public bool blocksRaycasts { get => _blocksRaycasts; set => SetDrawProperty(ref _blocksRaycasts, value); }
 
     public bool ignoreParentGroups
     {
         get => _ignoreParentGroups;
-        set { if (SetProperty(ref _ignoreParentGroups, value)) NotifySelectables(); }
+        set { if (SetDrawProperty(ref _ignoreParentGroups, value)) NotifySelectables(); }
     }
 
     protected override void OnEnable()

@@ -44,6 +44,18 @@ public sealed class CanvasScaler : UIBehaviour
 
     public float referencePixelsPerUnit { get; set; } = 100f;
 
+    private bool _fitPlayArea = true;
+
+    /// <summary>
+    /// The canvas covers the screen's play area (<see cref="ScreenInfo.PlayArea"/>, a centred column on a wide screen)
+    /// rather than the whole screen; off for what must cover the window to its edges (a fade).
+    /// </summary>
+    public bool fitPlayArea { get => _fitPlayArea; set => SetProperty(ref _fitPlayArea, value); }
+
+    /// <summary>The size in pixels this scaler's canvas covers on <paramref name="screen"/>.</summary>
+    public static Vector2 CoveredSize(ScreenInfo screen, CanvasScaler? scaler) =>
+        scaler is { enabled: true, fitPlayArea: true } ? new Vector2(screen.PlayArea.Width, screen.height) : new Vector2(screen.width, screen.height);
+
     public float ComputeScaleFactor(Vector2 screenSize) => uiScaleMode == ScaleMode.ConstantPixelSize
         ? scaleFactor
         : ScaleFor(screenSize, referenceResolution, screenMatchMode, matchWidthOrHeight);

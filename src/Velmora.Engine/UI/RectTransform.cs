@@ -205,9 +205,9 @@ public sealed class RectTransform : Transform
         UIVersion.Bump();
     }
 
-    internal override void OnActivationChanged(bool active) => UIVersion.Bump();
+    internal override void OnActivationChanged(bool active) => UIVersion.BumpDrawOrder();
 
-    internal override void OnRemoved() => UIVersion.Bump();
+    internal override void OnRemoved() => UIVersion.BumpDrawOrder();
 
     // ---- layout driving ----
 

@@ -25,9 +25,9 @@ public abstract class UIBehaviour : Behaviour
 
     public bool IsActive() => isActiveAndEnabled;
 
-    protected override void OnEnable() => UIVersion.Bump();
+    protected override void OnEnable() => UIVersion.BumpDrawOrder();
 
-    protected override void OnDisable() => UIVersion.Bump();
+    protected override void OnDisable() => UIVersion.BumpDrawOrder();
 
     /// <summary>Sets a field and asks for a layout pass when the value changed.</summary>
     protected bool SetProperty<T>(ref T field, T value)
@@ -35,6 +35,14 @@ public abstract class UIBehaviour : Behaviour
         if (EqualityComparer<T>.Default.Equals(field, value)) return false;
         field = value;
         UIVersion.Bump();
+        return true;
+    }
+
+    /// <summary>As <see cref="SetProperty"/>, for a setting that changes what the draw list holds (sorting, group alpha, masking).</summary>
+    private protected bool SetDrawProperty<T>(ref T field, T value)
+    {
+        if (!SetProperty(ref field, value)) return false;
+        UIVersion.BumpDrawOrder();
         return true;
     }
 }

@@ -45,17 +45,33 @@ public static class UIClicker
     /// <summary>Finds the first active object matching the name or path whose click handler is usable.</summary>
     internal static (GameObject go, GameObject handler)? Find(World world, string nameOrPath)
     {
-        bool fromRoot = nameOrPath.StartsWith('/');
-        var parts = nameOrPath.Trim('/').Split('/');
-        foreach (var go in world.AllObjects())
+        foreach (var go in ActiveNamed(world, nameOrPath))
         {
-            if (go.name != parts[^1] || !go.activeInHierarchy || go.transform is not RectTransform) continue;
-            if (!PathMatches(go, parts, fromRoot)) continue;
             var handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);
             if (handler is null || !Usable(handler)) continue;
             return (go, handler);
         }
         return null;
+    }
+
+    /// <summary>The first active, enabled label whose object has the name (or '/'-path of names), or null.</summary>
+    public static Text? FindLabel(World world, string nameOrPath)
+    {
+        foreach (var go in ActiveNamed(world, nameOrPath.Trim()))
+            if (go.GetComponent<Text>() is { enabled: true } label) return label;
+        return null;
+    }
+
+    /// <summary>Active UI objects matching a name, or a '/'-path of names (from the root when it starts with '/').</summary>
+    private static IEnumerable<GameObject> ActiveNamed(World world, string nameOrPath)
+    {
+        bool fromRoot = nameOrPath.StartsWith('/');
+        var parts = nameOrPath.Trim('/').Split('/');
+        foreach (var go in world.AllObjects())
+        {
+            if (go.name != parts[^1] || !go.activeInHierarchy || go.transform is not RectTransform) continue;
+            if (PathMatches(go, parts, fromRoot)) yield return go;
+        }
     }
 
     private static bool PathMatches(GameObject go, string[] parts, bool fromRoot)

@@ -32,7 +32,7 @@ public sealed class UISystem
     private readonly List<List<int>> _pathPool = new();
     private readonly List<MaskNode> _maskPool = new();
     private int _masksUsed;
-    private (int version, int frame) _entriesBuiltAt = (int.MinValue, -1);
+    private int _entriesBuiltAt = int.MinValue; // the draw-order version the entries were walked at
     private int _layoutVersion = int.MinValue;
     private bool _updating;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
@@ -59,13 +59,13 @@ public sealed class UISystem
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
-        UIVersion.Bump();
+        UIVersion.BumpDrawOrder();
     }
 
     internal void Unregister(Canvas canvas)
     {
         _canvases.Remove(canvas);
-        UIVersion.Bump();
+        UIVersion.BumpDrawOrder();
     }
 
     /// <summary>The world's event system, made (on a persistent object named "EventSystem") when there is none.</summary>
@@ -97,14 +97,14 @@ public sealed class UISystem
         finally { _updating = false; }
     }
 
-    /// <summary>Makes a root canvas cover the screen: size = screen ÷ scale factor, scaled by the factor, centred.</summary>
+    /// <summary>Makes a root canvas cover the screen (or its play area): size = covered pixels ÷ scale factor, scaled by the factor, centred.</summary>
     internal void FitRootCanvas(Canvas canvas)
     {
         if (!canvas.isRootCanvas || canvas.transform is not RectTransform rt) return;
         var screen = _world.Screen;
         float scale = canvas.ComputeScaleFactor();
         if (scale <= 0 || float.IsNaN(scale)) scale = 1f;
-        var size = new Vector2(screen.width / scale, screen.height / scale);
+        var size = CanvasScaler.CoveredSize(screen, canvas.GetComponent<CanvasScaler>()) / scale;
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f);
@@ -188,8 +188,9 @@ public sealed class UISystem
 
     private List<UIEntry> Entries()
     {
-        var key = (UIVersion.Current, _world.Time.frameCount);
-        if (key == _entriesBuiltAt) return _entries;
+        // Kept until something they depend on changes: a steady frame neither walks the canvases nor sorts them.
+        int version = UIVersion.DrawOrder;
+        if (version == _entriesBuiltAt) return _entries;
         _entries.Clear();
         CollectBatches();
         foreach (var (canvas, _) in _batches)
@@ -198,7 +199,7 @@ public sealed class UISystem
             var state = new GroupState(CanvasGroup.AlphaOf(above), CanvasGroup.AllowsRaycasts(above));
             Walk(canvas.transform, canvas, canvas.effectiveSortingOrder, state, null, isBatchRoot: true);
         }
-        _entriesBuiltAt = (UIVersion.Current, _world.Time.frameCount);
+        _entriesBuiltAt = version;
         return _entries;
     }
 

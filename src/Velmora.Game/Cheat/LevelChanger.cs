@@ -23,6 +23,7 @@ public static class LevelChanger
         ui?.UIWin?.DisplayPanelWin(false);
         ui?.UILose?.DisplayPanelLose(false, false);
         ui?.UIUseBooster?.DisplayPanelUseBooster(false, Item.None, null, null);
+        ui?.UIBuyBooster?.DisplayPanelBuyBooster(false, Item.None);
         // Closing the daily bonus opens the spin, so the spin closes last.
         ui?.UIDailyBonus?.DisplayPanelDailyBonus(false, false, null);
         ui?.UILuckySpin?.DisplayPanelLuckySpin(false);

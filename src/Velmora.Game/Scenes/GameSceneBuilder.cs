@@ -15,12 +15,20 @@ internal static class GameSceneBuilder
         InGameScreen.Build,
         TutorialHandScreen.Build,
         UseBoosterScreen.Build,
+        KeyFocusScreen.Build, // above the aiming dim
+        BuyBoosterScreen.Build,
         HomeScreen.Build,
         WinScreen.Build,
         LoseScreen.Build,
         PromotionScreen.Build, // on the home, win and lose panels
         DailyBonusScreen.Build,
         LuckySpinScreen.Build,
+        CustomizeScreen.Build,
+        SettingScreen.Build,
+        RateScreen.Build,
+        ShopScreen.Build, // above every screen that can send the player to it
+        ClaimEffectsScreen.Build, // the payout overlays over every screen
+        ConnectionErrorScreen.Build, // covers every screen while offline
         FadeScreen.Build, // on its own canvas, above the screens
         FloatingNoticeScreen.Build, // on its own canvas, above the fade
     ];

@@ -21,6 +21,6 @@ public static class GameStateDump
         dump.Set("moves", () => GameplayController.instance?.TotalMoves ?? 0, beforeTimeScale);
         dump.Set("zippers", () => GameDriver.ZipperStates());
         dump.Set("screens", () => UIController.instance?.ActiveScreenNames() ?? new List<string>());
-        dump.Set("notice", () => Manager.instance?.PendingNotice);
+        dump.Set("notice", () => TextNotice.instance?.currentMessage ?? Manager.instance?.PendingNotice); // showing now, else the one waiting to show
     }
 }

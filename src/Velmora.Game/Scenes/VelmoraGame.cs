@@ -14,6 +14,9 @@ public sealed record GameOptions
     /// and the given moment is the game's time.
     /// </summary>
     public bool NetworkTime { get; init; }
+
+    /// <summary>The level number the editor scene loads when it opens, as given on the command line.</summary>
+    public string? EditorLevel { get; init; }
 }
 
 /// <summary>Installs the game into a world: its scenes by build number, its object templates by path, and its driver commands.</summary>
@@ -35,12 +38,20 @@ public static class VelmoraGame
     /// <summary>The options of the game installed on this thread (worlds side by side in tests keep their own).</summary>
     public static GameOptions Options { get => _options ??= new GameOptions(); private set => _options = value; }
 
+    /// <summary>
+    /// The widest the play area gets (3:4): a wider window shows the portrait play area whole in its middle, with the
+    /// board's backdrop running on to the window's edges and every screen laid out inside it.
+    /// </summary>
+    public const float PlayAreaMaxAspect = 0.75f;
+
     public static void Install(World world, GameOptions? options = null)
     {
         Options = options ?? new GameOptions();
+        world.Screen.playAreaMaxAspect = PlayAreaMaxAspect;
         world.Scenes.Register(LoadingSceneBuildIndex, LoadingSceneName, LoadingSceneBuilder.Build);
         world.Scenes.Register(GameSceneBuildIndex, GameSceneName, GameSceneBuilder.Build);
         world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(EditorScene.BuildIndex, EditorScene.Name, EditorScene.Build);
         BoardTemplates.Register(world);
         GameSounds.Register(world);
     }
@@ -52,7 +63,8 @@ public static class VelmoraGame
     /// </summary>
     public static void Start(World world, int scene = FirstScene)
     {
-        if (scene != LoadingSceneBuildIndex) LoadingSceneBuilder.BuildServices(world, startNetworks: true);
+        // The editor is a designer's tool: no ads, analytics or clock services behind it.
+        if (scene != LoadingSceneBuildIndex && scene != EditorScene.BuildIndex) LoadingSceneBuilder.BuildServices(world, startNetworks: true);
         world.Scenes.LoadSceneNow(scene);
     }
 

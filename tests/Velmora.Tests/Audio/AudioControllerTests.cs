@@ -206,20 +206,13 @@ public class AudioControllerTests
     [Fact]
     public void SwitchCommand_StoresTheSwitchInTheSettingsSaveFile()
     {
-        var data = Path.Combine(Path.GetTempPath(), "velmora-sound-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var game = new GameSession(dataPath: data)) game.Run("switch sound off", "switch sound off", "switch music off");
-            using var again = new GameSession(dataPath: data);
-            Assert.True(again.Manager.isMuteSound);
-            Assert.True(again.Manager.isMuteMusic);
-            Assert.False(again.Manager.isOffVibration);
-            Assert.True(Effects.mute);
-            Assert.True(Music.mute);
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        using var data = new TempFolder("sound");
+        using (var game = new GameSession(dataPath: data.Path)) game.Run("switch sound off", "switch sound off", "switch music off");
+        using var again = new GameSession(dataPath: data.Path);
+        Assert.True(again.Manager.isMuteSound);
+        Assert.True(again.Manager.isMuteMusic);
+        Assert.False(again.Manager.isOffVibration);
+        Assert.True(Effects.mute);
+        Assert.True(Music.mute);
     }
 }

@@ -4,20 +4,20 @@ namespace Velmora.Tests.Core;
 
 public sealed class ResourceStoreTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "velmora-resources-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _resources = new("resources");
     private readonly TestWorld _tw;
 
     public ResourceStoreTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "Data"));
-        File.WriteAllText(Path.Combine(_root, "Data", "Note.txt"), "from the file");
-        _tw = new TestWorld(b => b.ResourcesPath = _root);
+        Directory.CreateDirectory(Path.Combine(_resources.Path, "Data"));
+        File.WriteAllText(Path.Combine(_resources.Path, "Data", "Note.txt"), "from the file");
+        _tw = new TestWorldBuilder().Resources(_resources.Path).Build();
     }
 
     public void Dispose()
     {
         _tw.Dispose();
-        Directory.Delete(_root, true);
+        _resources.Dispose();
     }
 
     [Fact]

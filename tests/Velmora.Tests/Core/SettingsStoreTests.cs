@@ -17,8 +17,8 @@ public class SettingsStoreTests
         prefs.SetString("empty", "");
         t.Frames(1); // written at the end of the frame
 
-        using var reopened = new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false });
-        var back = reopened.Prefs;
+        using var reopened = t.Reopen();
+        var back = reopened.World.Prefs;
         Assert.Equal(3, back.GetInt("Amount_Open"));
         Assert.Equal(25.5f, back.GetFloat("TimeShowAds"));
         Assert.Equal("22/12/2026 00:00:00", back.GetString("FirstLoginDay"));
@@ -78,8 +78,8 @@ public class SettingsStoreTests
         Assert.True(t.World.Log.Contains("could not be saved"));
 
         t.Frames(1); // the pending change is written on the next try
-        using var reopened = new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false });
-        Assert.Equal(5, reopened.Prefs.GetInt("Coins"));
+        using var reopened = t.Reopen();
+        Assert.Equal(5, reopened.World.Prefs.GetInt("Coins"));
     }
 
     [Fact]
@@ -89,10 +89,10 @@ public class SettingsStoreTests
         var file = t.World.Prefs.FilePath;
         t.World.Dispose();
         File.WriteAllText(file, "{ not json");
-        using var reopened = new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false });
-        Assert.Empty(reopened.Prefs.Keys);
+        using var reopened = t.Reopen();
+        Assert.Empty(reopened.World.Prefs.Keys);
         Assert.Single(Directory.GetFiles(t.DataPath, "settings.json.damaged-*"));
-        Assert.True(reopened.Log.Contains("is damaged"));
+        Assert.True(reopened.World.Log.Contains("is damaged"));
     }
 }
 
@@ -107,11 +107,11 @@ public class SettingsStoreFailureTests
         t.World.Dispose();
 
         File.WriteAllText(file, "{ first");
-        new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false }).Dispose();
+        t.Reopen().Dispose();
         File.WriteAllText(file, "{ second");
-        using var again = new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false });
-        again.Prefs.SetInt("Coins", 1);
-        again.Prefs.Save();
+        using var again = t.Reopen();
+        again.World.Prefs.SetInt("Coins", 1);
+        again.World.Prefs.Save();
 
         var kept = Directory.GetFiles(t.DataPath, "settings.json.damaged-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["{ first", "{ second"], kept);
@@ -136,7 +136,7 @@ public class SettingsStoreFailureTests
 
         Assert.Single(t.World.Log.Recent, l => l.text.Contains("could not be saved"));
         Assert.Single(t.World.Log.Recent, l => l.text.StartsWith("Settings are saved to", StringComparison.Ordinal));
-        using var reopened = new World(new WorldOptions { DataPath = t.DataPath, LogConsole = false });
-        Assert.Equal(299, reopened.Prefs.GetInt("Frame"));
+        using var reopened = t.Reopen();
+        Assert.Equal(299, reopened.World.Prefs.GetInt("Frame"));
     }
 }

@@ -32,7 +32,7 @@ internal sealed class PromoLaunch : IDisposable
 {
     public static readonly DateTimeOffset FirstDay = new(2025, 5, 1, 9, 0, 0, TimeSpan.Zero);
 
-    private readonly Profile.SaveFolder _resources = new();
+    private readonly TempFolder _resources = new("promo");
     private readonly AdWorld _game;
 
     public PromoLaunch(Profile.SaveFolder data, PromoRemote remote, int day = 0, Func<string, byte[]?>? serve = null, int level = 2)
@@ -41,7 +41,7 @@ internal sealed class PromoLaunch : IDisposable
         File.WriteAllText(Path.Combine(_resources.Path, "Data", "RemoteConfig.json"), remote.Json());
         Serve = serve ?? (_ => null);
         _game = new AdWorld(level: level, dataPath: data.Path, resourcesPath: _resources.Path, deviceNow: FirstDay.AddDays(day),
-            wire: b => b.gameObject.World.Net.Transport = Answer);
+            http: Answer);
         World.RunFrames(10); // the time service settles the day, and the catalogue sets itself up
     }
 

@@ -54,16 +54,15 @@ public class VideoDecodingTests
     /// <summary>Two seconds of ffmpeg's moving test picture at 10 frames a second, made for the test.</summary>
     private static byte[] TestVideo()
     {
-        var file = Path.Combine(Path.GetTempPath(), $"velmora-video-{Guid.NewGuid():N}.mp4");
+        using var folder = new TempFolder("video");
+        var file = Path.Combine(folder.Path, "testsrc.mp4");
         var info = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-nostdin", "-loglevel", "error", "-f", "lavfi", "-i", "testsrc=size=160x90:rate=10", "-t", "2", "-c:v", "mpeg4", "-movflags", "+faststart", "-y", file })
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         p.WaitForExit();
         Assert.True(p.ExitCode == 0, "ffmpeg could not make the test video: " + p.StandardError.ReadToEnd());
-        var bytes = File.ReadAllBytes(file);
-        File.Delete(file);
-        return bytes;
+        return File.ReadAllBytes(file);
     }
 
     private static void StepUntil(World world, Func<bool> condition, double seconds)

@@ -4,7 +4,7 @@ namespace Velmora.Tests.Driver;
 
 public class DataFolderLockTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "velmora-lock-" + Guid.NewGuid().ToString("N"));
+    private static string NewFolder() => TempFolder.NewPath("lock");
 
     [Fact]
     public void ASecondGameOnTheSameFolder_SaysSoAndStops_UntilTheFirstEnds()

@@ -35,44 +35,35 @@ public class LaunchGuardTests
     [InlineData("1970-01-01T00:00:00-12:00")]
     public void ClockStartAtTheEdgeOfTheAcceptedYears_PlaysALevel(string now)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            int code = Program.Run(["--headless", "--data-dir", dir, "--now", now, "--script", "-"], output,
-                new StringReader("click? ConsentAgree\nuntil scene Game 10\ntap-zipper 0\nuntil status Win 5\n"));
-            Assert.Equal(0, code);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var data = new TempFolder("cli", create: false);
+        var dir = data.Path;
+        var output = new StringWriter();
+        int code = Program.Run(["--headless", "--data-dir", dir, "--now", now, "--script", "-"], output,
+            new StringReader("click? ConsentAgree\nuntil scene Game 10\ntap-zipper 0\nuntil status Win 5\n"));
+        Assert.Equal(0, code);
     }
 
     [Fact]
     public void EndlessScriptLine_FailsTheScriptInsteadOfFillingMemory()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            int code = Program.Run(["--headless", "--data-dir", dir, "--script", "/dev/zero"], new StringWriter(), new StringReader(""));
-            Assert.Equal(1, code);
-            Assert.Contains("script line 1 is longer than 4096 characters", File.ReadAllText(Path.Combine(dir, "velmora.log")));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var data = new TempFolder("cli", create: false);
+        var dir = data.Path;
+        int code = Program.Run(["--headless", "--data-dir", dir, "--script", "/dev/zero"], new StringWriter(), new StringReader(""));
+        Assert.Equal(1, code);
+        Assert.Contains("script line 1 is longer than 4096 characters", File.ReadAllText(Path.Combine(dir, "velmora.log")));
     }
 
     [Fact]
     public void OverLongLineOnStandardInput_StopsTheScriptAtThatLine()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            var script = "dump\n" + new string('x', 10_000) + "\ndump\n";
-            int code = Program.Run(["--headless", "--data-dir", dir, "--script", "-"], output, new StringReader(script));
-            Assert.Equal(1, code);
-            Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)); // the first dump only
-            Assert.Contains("script line 2 is longer than", File.ReadAllText(Path.Combine(dir, "velmora.log")));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var data = new TempFolder("cli", create: false);
+        var dir = data.Path;
+        var output = new StringWriter();
+        var script = "dump\n" + new string('x', 10_000) + "\ndump\n";
+        int code = Program.Run(["--headless", "--data-dir", dir, "--script", "-"], output, new StringReader(script));
+        Assert.Equal(1, code);
+        Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)); // the first dump only
+        Assert.Contains("script line 2 is longer than", File.ReadAllText(Path.Combine(dir, "velmora.log")));
     }
 
     [Theory]
@@ -80,19 +71,16 @@ public class LaunchGuardTests
     [InlineData(true, true)]
     public void HeadlessRun_LooksUpHostsOnlyWithTheNetworkOption(bool network, bool resolves)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            string[] args = network ? ["--headless", "--data-dir", dir, "--network"] : ["--headless", "--data-dir", dir];
-            using var world = Program.CreateWorld(LaunchOptions.Parse(args), new Velmora.Engine.FixedFrameClock(1.0 / 60.0), new Velmora.Engine.ScriptedInput());
-            // "localhost" resolves on any machine without leaving it, so only the option decides.
-            var lookup = world.Net.Resolve("localhost");
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!lookup.isDone && DateTime.UtcNow < deadline) { Thread.Sleep(1); world.Step(); }
-            Assert.Equal(resolves, lookup.succeeded);
-            if (!resolves) Assert.Contains("--network", lookup.error);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var data = new TempFolder("cli", create: false);
+        var dir = data.Path;
+        string[] args = network ? ["--headless", "--data-dir", dir, "--network"] : ["--headless", "--data-dir", dir];
+        using var world = Program.CreateWorld(LaunchOptions.Parse(args), new Velmora.Engine.FixedFrameClock(1.0 / 60.0), new Velmora.Engine.ScriptedInput());
+        // "localhost" resolves on any machine without leaving it, so only the option decides.
+        var lookup = world.Net.Resolve("localhost");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!lookup.isDone && DateTime.UtcNow < deadline) { Thread.Sleep(1); world.Step(); }
+        Assert.Equal(resolves, lookup.succeeded);
+        if (!resolves) Assert.Contains("--network", lookup.error);
     }
 
     [Theory]
@@ -109,23 +97,20 @@ public class LaunchGuardTests
     [Fact]
     public async Task WindowWithoutADisplay_ExitsThreeWithTheGamesOwnMessage()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Desktop.dll"), "--data-dir", dir }) start.ArgumentList.Add(arg);
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            using var process = Process.Start(start)!;
-            var errorText = process.StandardError.ReadToEndAsync();
-            await process.StandardOutput.ReadToEndAsync();
-            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await process.WaitForExitAsync(limit.Token);
-            Assert.Equal(3, process.ExitCode);
-            string error = await errorText;
-            Assert.Contains("the window could not be opened", error);
-            Assert.Contains("try --headless", error);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var data = new TempFolder("cli", create: false);
+        var dir = data.Path;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Velmora.Desktop.dll"), "--data-dir", dir }) start.ArgumentList.Add(arg);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var errorText = process.StandardError.ReadToEndAsync();
+        await process.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.WaitForExitAsync(limit.Token);
+        Assert.Equal(3, process.ExitCode);
+        string error = await errorText;
+        Assert.Contains("the window could not be opened", error);
+        Assert.Contains("try --headless", error);
     }
 }

@@ -8,18 +8,15 @@ public class SceneOptionTests
     [Fact]
     public void SceneOption_StartsTheShowcase()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            int code = Program.Run(["--headless", "--data-dir", dir, "--scene", "2", "--script", "-"], output,
-                new StringReader("frames 30\nclick HintButton\nframes 2\ndump\n"));
-            // The click only succeeds when the showcase's hint button is on screen.
-            Assert.Equal(0, code);
-            using var dump = JsonDocument.Parse(output.ToString().Trim());
-            Assert.True(dump.RootElement.GetProperty("frame").GetInt32() >= 32);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var data = new TempFolder("cli", create: false);
+        var dir = data.Path;
+        var output = new StringWriter();
+        int code = Program.Run(["--headless", "--data-dir", dir, "--scene", "2", "--script", "-"], output,
+            new StringReader("frames 30\nclick HintButton\nframes 2\ndump\n"));
+        // The click only succeeds when the showcase's hint button is on screen.
+        Assert.Equal(0, code);
+        using var dump = JsonDocument.Parse(output.ToString().Trim());
+        Assert.True(dump.RootElement.GetProperty("frame").GetInt32() >= 32);
     }
 
     [Theory]
@@ -27,11 +24,8 @@ public class SceneOptionTests
     [InlineData("x", 2)]
     public void UnknownScene_IsRefused(string scene, int exitCode)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Assert.Equal(exitCode, Program.Run(["--headless", "--data-dir", dir, "--scene", scene], new StringWriter(), new StringReader("")));
-        }
-        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+        using var data = new TempFolder("cli", create: false);
+        var dir = data.Path;
+        Assert.Equal(exitCode, Program.Run(["--headless", "--data-dir", dir, "--scene", scene], new StringWriter(), new StringReader("")));
     }
 }

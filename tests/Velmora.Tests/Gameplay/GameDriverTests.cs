@@ -40,9 +40,8 @@ public sealed class GameDriverTests : IDisposable
     [Fact]
     public void Dump_BeforeAnySceneRuns_ReadsNeutralValues()
     {
-        using var t = new TestWorld();
-        VelmoraGame.Install(t.World);
-        var runner = VelmoraGame.CreateScriptRunner(t.World, new StringWriter());
+        using var t = new TestWorldBuilder().Game(scene: null).Build();
+        var runner = t.Runner!;
         Assert.Equal(
             """{"frame":0,"time":0,"level":0,"coin":0,"ticket":0,"hammer":0,"invisible":0,"status":"Idle","moves":0,"timeScale":1,"zippers":[],"screens":[],"notice":null}""",
             runner.Dump.ToJson());
@@ -87,10 +86,8 @@ public sealed class GameDriverTests : IDisposable
     [Fact]
     public void Play_AsAScriptsFirstLine_WaitsForTheGameToStartUp()
     {
-        using var test = new TestWorld(b => b.ResourcesPath = ShippedLevels.ResourcesPath);
-        VelmoraGame.Install(test.World);
-        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
-        var runner = VelmoraGame.CreateScriptRunner(test.World, TextWriter.Null);
+        using var test = new TestWorldBuilder().Resources().Game(VelmoraGame.GameSceneBuildIndex).Build();
+        var runner = test.Runner!;
 
         Assert.Equal(0, runner.RunHeadless(["play 4", "frames 2"]));
 
@@ -114,11 +111,11 @@ public sealed class GameDriverTests : IDisposable
     [Fact]
     public void Play_WhileTheWinInterstitialIsOpen_KeepsTheNewBoardWhenTheAdCloses()
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "velmora-win-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataPath);
-        File.WriteAllText(Path.Combine(dataPath, HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.1, "closeAfterSeconds": 1 } }""");
-        using var game = new GameSession(dataPath: dataPath);
+        using var data = new TempFolder("win");
+        File.WriteAllText(Path.Combine(data.Path, HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.1, "closeAfterSeconds": 1 } }""");
+        using var game = new GameSession(dataPath: data.Path);
         game.Play(3);
+        game.AllowInterstitialsFrom(3);
         foreach (int zipper in ShippedLevels.Get(3).Solution) game.TapAndSettle(zipper);
         game.Run("until screen UIWin 3", "frames 2", "play 2", "wait 1.1", "click AdClose", "wait 1");
 

@@ -12,28 +12,38 @@ namespace Velmora.Tests.Gameplay;
 internal sealed class GameSession : IDisposable
 {
     private readonly TestWorld _test;
-    private readonly StringWriter _output = new();
 
     public GameSession(string? resourcesPath = null, string? dataPath = null, int screenWidth = 1080, int screenHeight = 1920)
     {
-        _test = new TestWorld(b =>
-        {
-            b.ResourcesPath = resourcesPath ?? ShippedLevels.ResourcesPath;
-            if (dataPath is not null) b.DataPath = dataPath;
-            b.ScreenWidth = screenWidth;
-            b.ScreenHeight = screenHeight;
-        });
-        VelmoraGame.Install(World);
-        VelmoraGame.Start(World, VelmoraGame.GameSceneBuildIndex);
-        Runner = VelmoraGame.CreateScriptRunner(World, _output);
-        World.RunFrames(1); // Start runs: the first level may open at once
+        _test = new TestWorldBuilder()
+            .Resources(resourcesPath)
+            .DataIn(dataPath)
+            .Options(b => (b.ScreenWidth, b.ScreenHeight) = (screenWidth, screenHeight))
+            .With(TestNetwork.Online)
+            .Game(VelmoraGame.GameSceneBuildIndex, frames: 1) // Start runs: the first level may open at once
+            .Build();
     }
 
     public World World => _test.World;
-    public ScriptRunner Runner { get; }
+
+    /// <summary>Whether the connectivity check finds the device online (it does unless a test says otherwise).</summary>
+    public bool Online { get => _test.Online; set => _test.Online = value; }
+    public ScriptRunner Runner => _test.Runner!;
     public GameplayController Controller => GameplayController.instance ?? throw new InvalidOperationException("no play controller");
     public UIController Hub => UIController.instance ?? throw new InvalidOperationException("no screen hub");
     public Manager Manager => Manager.instance ?? throw new InvalidOperationException("no profile manager");
+    public BridgeController Bridge => BridgeController.instance ?? throw new InvalidOperationException("no service bridge");
+
+    /// <summary>
+    /// Lets interstitials through from <paramref name="level"/> on, the first check of the run passing at once
+    /// (the shipped desktop settings hold them back until level 5 is won and 90 s have passed).
+    /// </summary>
+    public void AllowInterstitialsFrom(int level)
+    {
+        Bridge.LevelShowAds = level;
+        Bridge.OpenAdsOnAwake = true;
+    }
+
     public ZipperController Zipper(int index) => Controller.zippers[index];
 
     /// <summary>Runs driver lines; a failing line fails the test with the runner's reason.</summary>
@@ -70,14 +80,21 @@ internal sealed class GameSession : IDisposable
 
     public IReadOnlyList<string> Screens => Hub.ActiveScreenNames();
 
+    /// <summary>What the driver printed so far (dumps, label readings), one line each.</summary>
+    public string[] OutputLines() => _test.Output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>The text of the active label <paramref name="name"/>, through the driver's <c>read</c>.</summary>
+    public string Read(string name)
+    {
+        Run("read " + name);
+        var lines = _test.Output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return JsonDocument.Parse(lines[^1]).RootElement.GetProperty("text").GetString()!;
+    }
+
     /// <summary>One state dump, parsed.</summary>
     public JsonElement Dump() => JsonDocument.Parse(Runner.Dump.ToJson()).RootElement.Clone();
 
     public string[] Errors() => World.Log.Recent.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToArray();
 
-    public void Dispose()
-    {
-        _output.Dispose();
-        _test.Dispose();
-    }
+    public void Dispose() => _test.Dispose();
 }

@@ -6,15 +6,16 @@ internal sealed class LevelFolder : IDisposable
 {
     private static readonly string[] ShippedLookFiles = ["SkinCatalogue.json", "ParticlePresets.json"];
 
+    private readonly TempFolder _root = new("levels");
+
     public LevelFolder()
     {
-        Root = Path.Combine(Path.GetTempPath(), "velmora-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "Data"));
         foreach (var file in ShippedLookFiles)
             File.Copy(Path.Combine(ShippedLevels.ResourcesPath, "Data", file), Path.Combine(Root, "Data", file));
     }
 
-    public string Root { get; }
+    public string Root => _root.Path;
 
     /// <summary>Writes Data/<paramref name="fileName"/> (give the extension).</summary>
     public LevelFolder Write(string fileName, string text)
@@ -23,8 +24,5 @@ internal sealed class LevelFolder : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, true); } catch (IOException) { }
-    }
+    public void Dispose() => _root.Dispose();
 }

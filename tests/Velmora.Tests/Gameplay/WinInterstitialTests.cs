@@ -13,6 +13,7 @@ public class WinInterstitialTests
         File.WriteAllText(Path.Combine(folder.Path, HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.1, "closeAfterSeconds": 1 } }""");
         using var game = new GameSession(dataPath: folder.Path);
         game.Play(3);
+        game.AllowInterstitialsFrom(3);
         foreach (int zipper in ShippedLevels.Get(3).Solution) game.TapAndSettle(zipper);
         game.Run("until screen UIWin 3", "frames 2");
 

@@ -43,7 +43,7 @@ internal sealed class TestBoard : IZipperBoard
 /// <summary>A headless world with the packed resources (the skin and particle data) and the board templates registered, a test board and zippers made from the real template.</summary>
 internal sealed class ZipperRig : IDisposable
 {
-    private readonly TestWorld _test = new(b => b.ResourcesPath = ShippedLevels.ResourcesPath);
+    private readonly TestWorld _test = new TestWorldBuilder().Resources().Build();
 
     public ZipperRig()
     {

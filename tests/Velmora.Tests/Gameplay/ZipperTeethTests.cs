@@ -178,17 +178,38 @@ public class ZipperTeethTests
     }
 
     [Fact]
-    public void Tooth_DestroyedMidSlideLeavesNoRunningTween()
+    public void Tooth_DestroyedMidSlideLeavesNothingRunning()
     {
         using var rig = new ZipperRig();
         var zipper = rig.Create(ZipperRig.Straight(2f));
-        zipper.leftTeeth[0].Move(0.3f);
         int before = rig.World.Tweens.Count;
+        zipper.leftTeeth[0].Move(0.3f);
 
         EngineObject.Destroy(zipper.gameObject);
         rig.Frames(2);
 
-        Assert.True(rig.World.Tweens.Count < before);
+        Assert.True(rig.World.Tweens.Count <= before);
         Assert.Equal(0, rig.World.HookErrorCount);
+    }
+
+    [Fact]
+    public void Tooth_SlideHoldsWhileTheGameIsPausedAndResumesWhereItWas()
+    {
+        using var rig = new ZipperRig();
+        var zipper = rig.Create(ZipperRig.Straight(2f));
+        var tooth = zipper.leftTeeth[2];
+        tooth.Move(0.3f);
+        rig.Run(0.25);
+        float halfway = tooth.model!.localPosition.X;
+
+        Time.timeScale = 0f;
+        rig.Run(1.0);
+        Assert.Equal(halfway, tooth.model.localPosition.X);
+        Assert.True(tooth.isMoving);
+
+        Time.timeScale = 1f;
+        rig.Run(0.25 + 1e-3);
+        Assert.False(tooth.isMoving);
+        Assert.Equal(0.3f, tooth.model.localPosition.X);
     }
 }

@@ -262,6 +262,28 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void EndedContact_LeavesNothingBehind_ForTheNextPairOfOtherKind()
+    {
+        using var t = new TestWorld();
+        var mover = ShapeBuilder.Make(t.World, "Mover", "sphere 0.5 body", new Vector3(-3f, 0f, 0f));
+        var moverLog = mover.AddComponent<ContactRecorder>();
+        ShapeBuilder.Make(t.World, "Solid", "box 1 1 1", Vector3.Zero);
+        var trigger = ShapeBuilder.Make(t.World, "Trigger", "box 1 1 1 trigger", new Vector3(10f, 0f, 0f));
+        var triggerLog = trigger.AddComponent<ContactRecorder>();
+
+        foreach (float x in new[] { -3f, 0f, 5f, 10f, 15f })
+        {
+            mover.transform.position = new Vector3(x, 0f, 0f);
+            t.World.Step();
+        }
+
+        Assert.Equal(
+            [("CollisionEnter", "Solid"), ("CollisionExit", "Solid"), ("TriggerEnter", "Trigger"), ("TriggerExit", "Trigger")],
+            moverLog.Events.Select(e => (e.kind, e.other)));
+        Assert.Equal([("TriggerEnter", "Mover"), ("TriggerExit", "Mover")], triggerLog.Events.Select(e => (e.kind, e.other)));
+    }
+
+    [Fact]
     public void DisabledBehaviour_StillHearsContacts_SoItCanWakeItself()
     {
         using var t = new TestWorld();

@@ -23,11 +23,11 @@ public class StaleTemporaryFileTests
         var notOurs = Put(".notes.1234.tmp");
         var damaged = Put("PlayerData.damaged-20250101-000000.txt");
 
-        using var world = new World(new WorldOptions { DataPath = folder.Path, LogConsole = false });
+        using var world = new TestWorldBuilder().DataIn(folder.Path).Build();
 
         Assert.False(File.Exists(otherProcess));
         Assert.False(File.Exists(reusedId));
         Assert.All(new[] { inFlight, save, notOurs, damaged }, p => Assert.True(File.Exists(p), p));
-        Assert.Contains("Removed 2 temporary file(s)", Assert.Single(world.Log.Recent).text);
+        Assert.Contains("Removed 2 temporary file(s)", Assert.Single(world.World.Log.Recent).text);
     }
 }

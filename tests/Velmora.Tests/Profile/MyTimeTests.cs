@@ -97,16 +97,10 @@ internal sealed class TestWorldWithClock : IDisposable
 {
     private readonly TestWorld _test;
 
-    public TestWorldWithClock(DateTimeOffset start)
-    {
-        World? world = null;
-        Clock = new ManualDeviceClock(start, () => world?.Time.RealSeconds ?? 0);
-        _test = new TestWorld(b => b.DeviceClock = Clock);
-        world = _test.World;
-    }
+    public TestWorldWithClock(DateTimeOffset start) => _test = new TestWorldBuilder().At(start).Build();
 
     public World World => _test.World;
-    public ManualDeviceClock Clock { get; }
+    public ManualDeviceClock Clock => _test.Clock!;
 
     public void Dispose() => _test.Dispose();
 }

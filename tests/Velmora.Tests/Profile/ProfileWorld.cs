@@ -14,14 +14,7 @@ internal sealed class ProfileWorld : IDisposable
 
     public ProfileWorld(SaveFolder folder, DateTimeOffset now, bool withManager = true)
     {
-        World? world = null;
-        Clock = new ManualDeviceClock(now, () => world?.Time.RealSeconds ?? 0);
-        _test = new TestWorld(b =>
-        {
-            b.DataPath = folder.Path;
-            b.DeviceClock = Clock;
-        });
-        world = _test.World;
+        _test = new TestWorldBuilder().DataIn(folder.Path).At(now).Build();
         Time = new GameObject(World, "MyTime").AddComponent<MyTime>();
         // Profile days follow the device clock the test sets, never the machine's network.
         Time.isAllowGetTimeOnline = false;
@@ -30,7 +23,7 @@ internal sealed class ProfileWorld : IDisposable
     }
 
     public World World => _test.World;
-    public ManualDeviceClock Clock { get; }
+    public ManualDeviceClock Clock => _test.Clock!;
     public MyTime Time { get; }
     public BridgeController Bridge { get; }
     public Manager Manager { get; private set; } = null!;
@@ -49,26 +42,19 @@ internal sealed class ProfileWorld : IDisposable
         .Where(l => l.level == LogLevel.Error && !l.text.StartsWith("Amount_Open : ", StringComparison.Ordinal))
         .Select(l => l.text).ToArray();
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => _test.Dispose();
 }
 
 /// <summary>A temporary data folder that outlives single worlds, so a test can launch the game twice on it.</summary>
 internal sealed class SaveFolder : IDisposable
 {
-    public SaveFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "velmora-profile-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
+    private readonly TempFolder _folder = new("profile");
 
-    public string Path { get; }
+    public string Path => _folder.Path;
 
     public string File(string fileName) => System.IO.Path.Combine(Path, fileName + ".txt");
 
     public string[] FileNames() => Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).ToArray()!;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -11,6 +11,8 @@ public class PrimitiveMeshTests
         { "SoftBox", true, true },
         { "RoundedBox", true, true },
         { "RoundedBoxFullyRound", true, true },
+        { "PlainRoundedBox", true, true },
+        { "PlainRoundedBoxOneBand", true, true },
         { "Sphere", true, true },
         { "Cylinder", true, true },
         { "Capsule", true, true },
@@ -24,6 +26,8 @@ public class PrimitiveMeshTests
         "SoftBox" => PrimitiveMesh.SoftBox(new Vector3(0.3f, 0.1f, 0.2f), 0.6f),
         "RoundedBox" => PrimitiveMesh.RoundedBox(new Vector3(2, 1, 0.6f), 0.2f, 3),
         "RoundedBoxFullyRound" => PrimitiveMesh.RoundedBox(new Vector3(1, 1, 1), 5f, 4),
+        "PlainRoundedBox" => PrimitiveMesh.PlainRoundedBox(new Vector3(2, 1, 0.6f), 0.2f, 3),
+        "PlainRoundedBoxOneBand" => PrimitiveMesh.PlainRoundedBox(new Vector3(0.17f, 0.075f, 0.092f), 0.03f, 1),
         "Sphere" => PrimitiveMesh.Sphere(0.5f, 12, 8),
         "Cylinder" => PrimitiveMesh.Cylinder(0.5f, 2f, 10),
         "Capsule" => PrimitiveMesh.Capsule(0.5f, 2f, 10, 3),
@@ -31,6 +35,26 @@ public class PrimitiveMeshTests
         "Quad" => PrimitiveMesh.Quad(new Vector2(2, 1)),
         _ => throw new ArgumentException(name),
     };
+
+    [Theory]
+    [InlineData(1, 56)]
+    [InlineData(3, 0)]
+    public void PlainRoundedBox_IsTheRoundedBoxWithSharedSeams(int bands, int expectedVertices)
+    {
+        var size = new Vector3(0.17f, 0.075f, 0.092f);
+        var textured = PrimitiveMesh.RoundedBox(size, 0.03f, bands);
+        var plain = PrimitiveMesh.PlainRoundedBox(size, 0.03f, bands);
+
+        // Same triangles, corner for corner: each one has the same positions and normals as before.
+        Assert.Equal(textured.triangles.Length, plain.triangles.Length);
+        for (int i = 0; i < plain.triangles.Length; i++)
+        {
+            Assert.True(Vector3.Distance(textured.vertices[textured.triangles[i]], plain.vertices[plain.triangles[i]]) < 1e-5f);
+            Assert.True(Vector3.Distance(textured.normals[textured.triangles[i]], plain.normals[plain.triangles[i]]) < 1e-4f);
+        }
+        Assert.True(plain.vertexCount < textured.vertexCount);
+        if (expectedVertices > 0) Assert.Equal(expectedVertices, plain.vertexCount);
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]

@@ -35,23 +35,16 @@ public class DailyBonusTableTests
     [MemberData(nameof(BrokenTables))]
     public void BrokenTable_IsReportedInOneLine_AndEveryDayStillPays(string? text, int[] fallbackDays)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "velmora-table-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "Data"));
-        try
-        {
-            if (text is not null) File.WriteAllText(Path.Combine(folder, DailyBonusDataSO.ResourcePath + ".json"), text);
-            using var test = new TestWorld(b => b.ResourcesPath = folder);
+        using var folder = new TempFolder("table");
+        Directory.CreateDirectory(Path.Combine(folder.Path, "Data"));
+        if (text is not null) File.WriteAllText(Path.Combine(folder.Path, DailyBonusDataSO.ResourcePath + ".json"), text);
+        using var test = new TestWorldBuilder().Resources(folder.Path).Build();
 
-            var days = DailyBonusDataSO.Load(test.World).dailyBonusDatas;
+        var days = DailyBonusDataSO.Load(test.World).dailyBonusDatas;
 
-            Assert.Equal(DailyBonusDataSO.DayCount, days.Count);
-            foreach (int d in fallbackDays)
-                Assert.Equal(DailyBonusDataSO.FallbackDay(d).rewards.Single().value, Assert.Single(days[d].rewards, r => r.type == Item.Coin).value);
-            Assert.Single(test.World.Log.Recent, l => l.level == LogLevel.Error);
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Equal(DailyBonusDataSO.DayCount, days.Count);
+        foreach (int d in fallbackDays)
+            Assert.Equal(DailyBonusDataSO.FallbackDay(d).rewards.Single().value, Assert.Single(days[d].rewards, r => r.type == Item.Coin).value);
+        Assert.Single(test.World.Log.Recent, l => l.level == LogLevel.Error);
     }
 }

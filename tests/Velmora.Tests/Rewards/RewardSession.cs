@@ -13,32 +13,25 @@ namespace Velmora.Tests.Rewards;
 /// </summary>
 internal sealed class RewardSession : IDisposable
 {
-    private readonly StringWriter _output = new();
+    private readonly TestWorld _test;
 
     public RewardSession(SaveFolder folder, DateTimeOffset now, Manager.PlayerData? profile = null, bool testAds = false)
     {
-        World? world = null;
-        Clock = new ManualDeviceClock(now, () => world?.Time.RealSeconds ?? 0);
-        var options = new WorldOptionsBuilder
-        {
-            DataPath = folder.Path,
-            ResourcesPath = ShippedLevels.ResourcesPath,
-            DeviceClock = Clock,
-        };
-        World = world = new World(options.Build());
-        if (profile is not null) SaveSystem.Save(profile, SaveSettings.PlayerDataFile, null, SaveSettings.PassPhrase);
-        VelmoraGame.Install(World, new GameOptions { TestAds = testAds });
-        VelmoraGame.Start(World, VelmoraGame.GameSceneBuildIndex);
-        Runner = VelmoraGame.CreateScriptRunner(World, _output);
-        World.RunFrames(2);
+        _test = new TestWorldBuilder()
+            .DataIn(folder.Path)
+            .Resources()
+            .At(now)
+            .WithProfile(profile)
+            .Game(VelmoraGame.GameSceneBuildIndex, new GameOptions { TestAds = testAds }, frames: 2)
+            .Build();
     }
 
     /// <summary>A player on level 5 with the given wallet: the game opens on the home screen.</summary>
     public static Manager.PlayerData Player(int coin = 0, int ticket = 0) => new() { Level = 5, Coin = coin, Ticket = ticket };
 
-    public World World { get; }
-    public ManualDeviceClock Clock { get; }
-    public ScriptRunner Runner { get; }
+    public World World => _test.World;
+    public ManualDeviceClock Clock => _test.Clock!;
+    public ScriptRunner Runner => _test.Runner!;
     public Manager Manager => Manager.instance ?? throw new InvalidOperationException("no profile manager");
     public UIController Hub => UIController.instance ?? throw new InvalidOperationException("no screen hub");
     public UIDailyBonus Daily => Hub.UIDailyBonus ?? throw new InvalidOperationException("no daily bonus");
@@ -60,9 +53,5 @@ internal sealed class RewardSession : IDisposable
         .Where(l => l.level == LogLevel.Error && !l.text.StartsWith("Amount_Open : ", StringComparison.Ordinal))
         .Select(l => l.text).ToArray();
 
-    public void Dispose()
-    {
-        _output.Dispose();
-        World.Dispose();
-    }
+    public void Dispose() => _test.Dispose();
 }

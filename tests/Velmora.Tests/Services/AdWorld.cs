@@ -1,3 +1,4 @@
+using System.Net.Http;
 using Velmora.Engine;
 using Velmora.Game;
 
@@ -12,30 +13,29 @@ namespace Velmora.Tests.Services;
 internal sealed class AdWorld : IDisposable
 {
     private readonly TestWorld _test;
-    private readonly bool _ownsFolder;
 
     public AdWorld(int level = 2, Action<HouseAdFormat, HouseAdFormatSettings>? ads = null, bool withManager = true,
         bool testAds = false, string? dataPath = null, Action<SettingsStore>? settings = null,
-        Action<BridgeController>? wire = null, string? resourcesPath = null, DateTimeOffset? deviceNow = null)
+        Action<BridgeController>? wire = null, string? resourcesPath = null, DateTimeOffset? deviceNow = null,
+        Func<string, CancellationToken, Task<HttpResponseMessage>>? http = null)
     {
-        _ownsFolder = dataPath is null;
-        _test = new TestWorld(b =>
-        {
-            if (dataPath is not null) b.DataPath = dataPath;
-            b.ResourcesPath = resourcesPath;
-            if (deviceNow is { } now) b.DeviceClock = new ManualDeviceClock(now);
-        });
-        Source = HouseAdSource.For(World);
-        Source.Settings = HouseAdSettings.Defaults().With((format, s) =>
-        {
-            s.loadDelaySeconds = 0f;
-            s.closeAfterSeconds = 0f;
-            ads?.Invoke(format, s);
-        });
-        ServiceSinks.Use(World, Sink, Sink);
-        settings?.Invoke(World.Prefs);
-        // An online desktop: host names resolve, and the clock stays on the device time the test controls.
-        World.Net.Resolver = (_, _) => Task.FromResult(new[] { System.Net.IPAddress.Loopback });
+        var start = new TestWorldBuilder()
+            .DataIn(dataPath)
+            .Options(b => b.ResourcesPath = resourcesPath)
+            .WithHouseAds((format, s) =>
+            {
+                s.loadDelaySeconds = 0f;
+                s.closeAfterSeconds = 0f;
+                ads?.Invoke(format, s);
+            })
+            .RecordingAnalytics()
+            // An online desktop: host names resolve.
+            .With(TestNetwork.Online);
+        if (deviceNow is { } now) start.At(now, follows: false);
+        if (settings is not null) start.WithPrefs(settings);
+        if (http is not null) start.AnswerHttp(http);
+        _test = start.Build();
+        // The clock stays on the device time the test controls.
         new GameObject(World, "MyTime").AddComponent<MyTime>().isAllowGetTimeOnline = false;
         Bridge = ServiceObjects.Create(World, testAds);
         wire?.Invoke(Bridge);
@@ -49,23 +49,20 @@ internal sealed class AdWorld : IDisposable
     }
 
     /// <summary>
-    /// Runs a check of the connectivity monitor the fallback network created: its one lookup answers on the thread
-    /// pool, and once the answer is queued for the main thread a single frame delivers the verdict, so every
-    /// launch spends the same number of frames here.
+    /// Runs a check of the connectivity monitor the fallback network created: its one lookup answers inline, so a
+    /// single frame delivers the verdict and every launch spends the same number of frames here.
     /// </summary>
     private void AwaitConnectivityVerdict()
     {
         if (ConnectInternetManager.instance is not { } monitor) return;
         monitor.Check();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (World.Net.pendingCount > 0 && DateTime.UtcNow < deadline) Thread.Sleep(1);
         Frames(1);
         Assert.True(monitor.isOnline, "the connectivity monitor never found the faked network online");
     }
 
     public World World => _test.World;
-    public HouseAdSource Source { get; }
-    public RecordingSink Sink { get; } = new();
+    public HouseAdSource Source => _test.Ads!;
+    public RecordingSink Sink => _test.Analytics!;
     public BridgeController Bridge { get; }
     public MaxManager Max => Bridge.AdsManager!;
     public AdmobController Admob => Bridge.Admob!;
@@ -88,9 +85,5 @@ internal sealed class AdWorld : IDisposable
 
     public void Touch() => ((ScriptedInput)World.Input.Source).Tap(new Vector2(540, 960));
 
-    public void Dispose()
-    {
-        if (_ownsFolder) _test.Dispose();
-        else World.Dispose();
-    }
+    public void Dispose() => _test.Dispose();
 }

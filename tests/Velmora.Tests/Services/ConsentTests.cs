@@ -13,7 +13,7 @@ public class ConsentTests
 
         public ConsentLaunch(SaveFolder folder)
         {
-            _test = new TestWorld(b => b.DataPath = folder.Path);
+            _test = new TestWorldBuilder().DataIn(folder.Path).Build();
             Consent = new GameObject(World, "CMP").AddComponent<CMP>();
             Consent.consentCallback.AddListener(() => Callbacks++);
         }
@@ -31,7 +31,7 @@ public class ConsentTests
             return (runner.RunHeadless(lines), output.ToString());
         }
 
-        public void Dispose() => World.Dispose();
+        public void Dispose() => _test.Dispose();
     }
 
     [Theory]

@@ -6,27 +6,29 @@ namespace Velmora.Tests.Services;
 /// <summary>The house-ad overlays as a driver script sees them: the game as it starts, clicked by name.</summary>
 public class HouseAdDriverTests
 {
-    /// <summary>A data folder whose settings ask for the idle interstitial after 3 s from level 1, closable after 1 s.</summary>
-    private static TestWorld GameWithQuickIdleAd()
-    {
-        var test = new TestWorld();
-        File.WriteAllText(test.World.Data.Combine(HouseAdSettings.FileName), """
+    /// <summary>
+    /// The game scene on a window of the given size, with a data folder whose settings ask for the idle interstitial
+    /// after 3 s from level 1, closable after 1 s.
+    /// </summary>
+    internal static TestWorld GameWithQuickIdleAd(int screenWidth = 1080, int screenHeight = 1920) => new TestWorldBuilder()
+        .Options(b => (b.ScreenWidth, b.ScreenHeight) = (screenWidth, screenHeight))
+        .Before(test => File.WriteAllText(test.World.Data.Combine(HouseAdSettings.FileName), """
             { "interstitial": { "loadDelaySeconds": 0.2, "closeAfterSeconds": 1 }, "banner": { "loadDelaySeconds": 0.2 } }
-            """);
-        var prefs = test.World.Prefs;
-        prefs.SetInt(AdSettingKeys.CanShowAdsIngame, 1);
-        prefs.SetFloat(AdSettingKeys.TimeShowAdsIngame, 3f);
-        prefs.SetInt(AdSettingKeys.LevelShowAds, 1);
-        VelmoraGame.Install(test.World);
-        return test;
-    }
+            """))
+        .WithPrefs(prefs =>
+        {
+            prefs.SetInt(AdSettingKeys.CanShowAdsIngame, 1);
+            prefs.SetFloat(AdSettingKeys.TimeShowAdsIngame, 3f);
+            prefs.SetInt(AdSettingKeys.LevelShowAds, 1);
+        })
+        .Game(VelmoraGame.GameSceneBuildIndex)
+        .Build();
 
     [Fact]
     public void AnInterstitialOverlayAppears_AndClickAdCloseClosesIt()
     {
         using var test = GameWithQuickIdleAd();
-        var runner = VelmoraGame.CreateScriptRunner(test.World, new StringWriter());
-        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
+        var runner = test.Runner!;
 
         Assert.Equal(0, runner.RunHeadless(["wait 3.5"]));
         var overlay = test.World.Find("HouseAd Interstitial");
@@ -46,8 +48,7 @@ public class HouseAdDriverTests
     public void AFullScreenAd_CoversTheGamesOwnButtons()
     {
         using var test = GameWithQuickIdleAd();
-        var runner = VelmoraGame.CreateScriptRunner(test.World, new StringWriter());
-        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
+        var runner = test.Runner!;
         var canvas = UIObject.Create(test.World, "Screen");
         canvas.AddComponent<Canvas>();
         var play = UIObject.Create("Play", canvas.transform);
@@ -65,12 +66,13 @@ public class HouseAdDriverTests
     [Fact]
     public void WhileAFullScreenAdIsOpen_TappingTheBoardMovesNoZipper()
     {
-        using var test = new TestWorld(b => b.ResourcesPath = Gameplay.ShippedLevels.ResourcesPath);
-        File.WriteAllText(test.World.Data.Combine(HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.2, "closeAfterSeconds": 0 } }""");
-        VelmoraGame.Install(test.World);
-        var output = new StringWriter();
-        VelmoraGame.Start(test.World, VelmoraGame.GameSceneBuildIndex);
-        Assert.Equal(0, VelmoraGame.CreateScriptRunner(test.World, output).RunHeadless(["frames 2"]));
+        using var test = new TestWorldBuilder()
+            .Resources()
+            .Before(t => File.WriteAllText(t.World.Data.Combine(HouseAdSettings.FileName), """{ "interstitial": { "loadDelaySeconds": 0.2, "closeAfterSeconds": 0 } }"""))
+            .Game(VelmoraGame.GameSceneBuildIndex)
+            .Build();
+        var output = test.Output;
+        Assert.Equal(0, test.Runner!.RunHeadless(["frames 2"]));
         var prefs = test.World.Prefs; // after the bundled remote settings were stored
         prefs.SetInt(AdSettingKeys.CanShowAdsIngame, 1);
         prefs.SetFloat(AdSettingKeys.TimeShowAdsIngame, 3f);
@@ -89,10 +91,7 @@ public class HouseAdDriverTests
     [InlineData(false)]
     public void TheTestAdsOption_PutsTheGameScenesBridgeInTestMode(bool testAds)
     {
-        using var test = new TestWorld();
-        VelmoraGame.Install(test.World, new GameOptions { TestAds = testAds });
-        VelmoraGame.Start(test.World);
-        test.Frames(1);
+        using var test = new TestWorldBuilder().Game(options: new GameOptions { TestAds = testAds }, frames: 1).Build();
 
         var bridge = BridgeController.instance!;
         Assert.Equal(testAds, bridge.testGame);

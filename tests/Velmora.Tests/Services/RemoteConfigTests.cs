@@ -51,8 +51,12 @@ public class RemoteConfigTests
         Assert.False(game.Bridge.InternetRequire);   // the desktop game never asks for a connection
         Assert.False(game.Bridge.CanShowAOA);
         Assert.False(game.Bridge.CanShowAdsIngame);
-        Assert.Equal(3, game.Bridge.LevelShowAds);
-        Assert.Equal(45f, game.Bridge.TimeShowAds);
+        // Interstitials: not before level 5 is won (the gate reads the level already advanced by a win), at
+        // most one every 90 s or after 3 level ends, and the run's first check waits like every other.
+        Assert.Equal(6, game.Bridge.LevelShowAds);
+        Assert.Equal(90f, game.Bridge.TimeShowAds);
+        Assert.Equal(3, game.Bridge.LevelCountShowAds);
+        Assert.False(game.Bridge.OpenAdsOnAwake);
         Assert.False(game.Bridge.crossPromotionValues!.EnableCrossPromotion);
         Assert.True(game.World.Log.Contains("Fetch completed successfully!"));
     }
@@ -195,7 +199,7 @@ public class RemoteConfigTests
         File.WriteAllText(Path.Combine(folder.Path, RemoteConfigSource.FileName), """{"address": 3}""");
         using var game = new ServiceLaunch(folder.Path);
 
-        Assert.Equal(3, game.Bridge.LevelShowAds);
+        Assert.Equal(6, game.Bridge.LevelShowAds);
         Assert.Contains(game.ErrorLines(), l => l.Contains(RemoteConfigSource.FileName) && l.Contains("\"url\""));
     }
 

@@ -20,26 +20,29 @@ internal sealed class ServiceLaunch : IDisposable
         string? resourcesPath = null, string appIdentifier = "com.velmora.zipper", bool recordEvents = true,
         TimeSpan? networkTimeout = null, bool start = true)
     {
-        World = new World(new WorldOptions
-        {
-            DataPath = dataPath,
-            ResourcesPath = resourcesPath ?? Gameplay.ShippedLevels.ResourcesPath,
-            LogConsole = false,
-            RethrowHookExceptions = true,
-            AppIdentifier = appIdentifier,
-            ClockStart = new DateTimeOffset(2025, 3, 1, 9, 30, 0, TimeSpan.FromHours(2)),
-        });
-        if (recordEvents) ServiceSinks.Use(World, Sink, Sink);
+        var launch = new TestWorldBuilder()
+            .DataIn(dataPath)
+            .Resources(resourcesPath)
+            .Options(b =>
+            {
+                b.AppIdentifier = appIdentifier;
+                b.ClockStart = new DateTimeOffset(2025, 3, 1, 9, 30, 0, TimeSpan.FromHours(2));
+            })
+            .RecordingAnalytics(recordEvents);
+        if (answer is not null) launch.AnswerHttp((_, token) => answer(token));
+        _test = launch.Build();
+        Sink = _test.Analytics ?? new RecordingSink();
         if (networkTimeout is { } timeout) World.Net.Timeout = timeout;
-        if (answer is not null) World.Net.Transport = (_, token) => answer(token);
         Bridge = ServiceObjects.Create(World, testAds: false, startNetworks: false);
         Remote = Bridge.GetComponent<RemoteConfig>()!;
         if (answer is not null) Remote.sourceUrl = RemoteUrl;
         if (start) Frames(2);
     }
 
-    public World World { get; }
-    public RecordingSink Sink { get; } = new();
+    private readonly TestWorld _test;
+
+    public World World => _test.World;
+    public RecordingSink Sink { get; }
     public BridgeController Bridge { get; }
     public RemoteConfig Remote { get; }
     public AnalyticsManager Analytics => Bridge.analytics!;
@@ -75,5 +78,5 @@ internal sealed class ServiceLaunch : IDisposable
     public static Func<CancellationToken, Task<HttpResponseMessage>> NoConnection =>
         _ => Task.FromException<HttpResponseMessage>(new HttpRequestException("No such host is known. (config.example.test:443)"));
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => _test.Dispose();
 }

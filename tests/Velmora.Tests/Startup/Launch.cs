@@ -17,7 +17,7 @@ namespace Velmora.Tests.Startup;
 internal sealed class Launch : IDisposable
 {
     private readonly SaveFolder? _ownFolder;
-    private readonly StringWriter _output = new();
+    private readonly TestWorld _test;
     private readonly List<(int frame, string text)> _lines = new();
     private bool _fetched;
 
@@ -25,32 +25,34 @@ internal sealed class Launch : IDisposable
         bool consentGiven = false, int seed = 1, int? backgroundLoadFrames = null)
     {
         if (folder is null) folder = _ownFolder = new SaveFolder();
-        World = new World(new WorldOptionsBuilder { DataPath = folder.Path, ResourcesPath = ShippedLevels.ResourcesPath, Seed = seed }.Build());
-        World.Log.Written += (_, text) => _lines.Add((World.Time.frameCount, text));
-        Net = new FakeNetwork(World)
-        {
-            Lookup = _ => online ? FakeAnswer.Resolve() : FakeAnswer.Fail(),
-            Http = _ => FakeAnswer.Fail(),
-        };
-        ServiceSinks.Use(World, Analytics, Analytics);
-        Ads = HouseAdSource.For(World);
-        Ads.Settings = HouseAdSettings.Defaults().With((format, s) =>
-        {
-            s.loadDelaySeconds = format == HouseAdFormat.AppOpen ? appOpenLoadSeconds : 0.2f;
-        });
-        if (launchesBefore > 0) World.Prefs.SetInt(AdSettingKeys.AmountOpen, launchesBefore);
-        if (consentGiven) World.Prefs.SetInt(CMP.ConsentKey, 1);
-        if (backgroundLoadFrames is { } frames) World.Scenes.BackgroundLoadFrames = frames;
-        VelmoraGame.Install(World);
-        VelmoraGame.Start(World);
-        Runner = VelmoraGame.CreateScriptRunner(World, _output);
+        _test = new TestWorldBuilder()
+            .DataIn(folder.Path)
+            .Resources()
+            .Options(b => b.Seed = seed)
+            .With(TestNetwork.Fake)
+            .RecordingAnalytics()
+            .WithHouseAds((format, s) => s.loadDelaySeconds = format == HouseAdFormat.AppOpen ? appOpenLoadSeconds : 0.2f)
+            .WithConsent(consentGiven)
+            .WithPrefs(prefs =>
+            {
+                if (launchesBefore > 0) prefs.SetInt(AdSettingKeys.AmountOpen, launchesBefore);
+            })
+            .Before(t =>
+            {
+                t.World.Log.Written += (_, text) => _lines.Add((t.World.Time.frameCount, text));
+                t.Net!.Lookup = _ => online ? FakeAnswer.Resolve() : FakeAnswer.Fail();
+                t.Net.Http = _ => FakeAnswer.Fail();
+                if (backgroundLoadFrames is { } frames) t.World.Scenes.BackgroundLoadFrames = frames;
+            })
+            .Game()
+            .Build();
     }
 
-    public World World { get; }
-    public FakeNetwork Net { get; }
-    public HouseAdSource Ads { get; }
-    public RecordingSink Analytics { get; } = new();
-    public ScriptRunner Runner { get; }
+    public World World => _test.World;
+    public FakeNetwork Net => _test.Net!;
+    public HouseAdSource Ads => _test.Ads!;
+    public RecordingSink Analytics => _test.Analytics!;
+    public ScriptRunner Runner => _test.Runner!;
 
     /// <summary>Runs once the first frame has fetched and stored the remote settings (the bundled file).</summary>
     public Action<BridgeController>? AfterFetch { get; set; }
@@ -105,9 +107,7 @@ internal sealed class Launch : IDisposable
 
     public void Dispose()
     {
-        _output.Dispose();
-        Net.Dispose();
-        World.Dispose();
+        _test.Dispose();
         _ownFolder?.Dispose();
     }
 }

@@ -17,16 +17,18 @@ internal sealed class TimeLaunch : IDisposable
     public static readonly DateTimeOffset FridayMorning = new(2025, 3, 14, 8, 0, 0, TimeSpan.FromHours(7));
 
     private readonly SaveFolder? _ownFolder;
+    private readonly TestWorld _test;
 
     public TimeLaunch(SaveFolder? folder = null, DateTimeOffset? deviceNow = null, bool networkTime = true,
         bool analyticsReady = true, bool withTime = true, bool fakeHttp = true)
     {
         if (folder is null) folder = _ownFolder = new SaveFolder();
-        World? world = null;
-        Clock = new ManualDeviceClock(deviceNow ?? FridayMorning, () => world?.Time.RealSeconds ?? 0);
-        World = world = new World(new WorldOptionsBuilder { DataPath = folder.Path, DeviceClock = Clock }.Build());
-        Net = new FakeNetwork(World, fakeHttp);
-        ServiceSinks.Use(World, Analytics, Analytics);
+        _test = new TestWorldBuilder()
+            .DataIn(folder.Path)
+            .At(deviceNow ?? FridayMorning)
+            .With(fakeHttp ? TestNetwork.Fake : TestNetwork.Loopback)
+            .RecordingAnalytics()
+            .Build();
         Bridge = new GameObject(World, "BridgeController").AddComponent<BridgeController>();
         Bridge.analytics = Bridge.gameObject.AddComponent<AnalyticsManager>();
         Bridge.isCheckFirebase = analyticsReady;
@@ -35,11 +37,11 @@ internal sealed class TimeLaunch : IDisposable
         Time.isAllowGetTimeOnline = networkTime;
     }
 
-    public World World { get; }
-    public ManualDeviceClock Clock { get; }
-    public FakeNetwork Net { get; }
+    public World World => _test.World;
+    public ManualDeviceClock Clock => _test.Clock!;
+    public FakeNetwork Net => _test.Net!;
     public BridgeController Bridge { get; }
-    public RecordingSink Analytics { get; } = new();
+    public RecordingSink Analytics => _test.Analytics!;
     public MyTime Time { get; } = null!;
     public SettingsStore Prefs => World.Prefs;
     public double Now => World.Time.RealSeconds;
@@ -52,8 +54,7 @@ internal sealed class TimeLaunch : IDisposable
 
     public void Dispose()
     {
-        Net.Dispose();
-        World.Dispose();
+        _test.Dispose();
         _ownFolder?.Dispose();
     }
 }

@@ -51,6 +51,29 @@ public class CanvasScalerTests
         Assert.Equal(new[] { "Target" }, clicks);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, true, 810, 1440)]   // a wide window: the canvas covers the 3:4 column in its middle
+    [InlineData(1920, 1080, false, 1920, 3413.33f)] // a canvas that does not fit the play area still covers the window
+    [InlineData(540, 960, true, 540, 1080)]     // narrower than the column already: the whole window
+    public void PlayArea_OfAWideWindow_IsACentredColumn_ThatFittingCanvasesCover(int width, int height, bool fits, float coveredWidth, float canvasWidth)
+    {
+        using var scene = new UIScene(width, height, match: 1f);
+        scene.World.Screen.playAreaMaxAspect = 0.75f;
+        scene.Canvas.GetComponent<CanvasScaler>()!.fitPlayArea = fits;
+        var clicks = new List<string>();
+        UIScene.Button(scene.Root, "Edge", new Vector2(canvasWidth / 2f - 40f, 0f), new Vector2(80, 80), clicks);
+        scene.Frames(1);
+
+        Assert.Equal(canvasWidth, scene.Root.rect.width, 1);
+        Assert.Equal(new Vector3(width / 2f, height / 2f, 0), scene.Root.position);
+        var corners = new Vector3[4];
+        scene.Root.GetWorldCorners(corners);
+        Assert.Equal(coveredWidth, corners[2].X - corners[0].X, 1);
+        // The button at the canvas's right edge is at the covered part's right edge on the screen, and takes a tap there.
+        scene.Tap(new Vector2(width / 2f + coveredWidth / 2f - 10f, height / 2f));
+        Assert.Equal(new[] { "Edge" }, clicks);
+    }
+
     [Fact]
     public void ScreenResize_RefitsTheCanvasAndItsChildren()
     {

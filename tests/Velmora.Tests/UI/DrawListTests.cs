@@ -28,6 +28,51 @@ public class DrawListTests
         Assert.Equal(new[] { "Notice", "Background", "Card", "Hud", "Toast" }, Order(scene));
     }
 
+    // The list is kept between frames; each change below must show in the very next read, with no frame between.
+    [Theory]
+    [InlineData("disable graphic", "B C")]
+    [InlineData("deactivate object", "B C")]
+    [InlineData("group alpha 0", "A C")]
+    [InlineData("group alpha back to 1", "A B C")]
+    [InlineData("move to front", "C A B")]
+    [InlineData("reparent into group", "B A C")]
+    [InlineData("hide mask graphic", "A C")]
+    [InlineData("destroy graphic", "B C")]
+    [InlineData("add panel", "A B C D")]
+    [InlineData("raise group canvas", "C A B")]
+    public void KeptDrawList_FollowsEveryChangeThatShapesIt(string change, string expected)
+    {
+        using var scene = new UIScene();
+        var a = UIScene.Panel(scene.Root, "A", Vector2.Zero, new Vector2(10, 10));
+        var groupObject = UIObject.Create("Group", scene.Root);
+        var group = groupObject.AddComponent<CanvasGroup>();
+        var b = UIScene.Panel(groupObject.transform, "B", Vector2.Zero, new Vector2(10, 10));
+        var c = UIScene.Panel(scene.Root, "C", Vector2.Zero, new Vector2(10, 10));
+        if (change == "group alpha back to 1") group.alpha = 0f;
+        scene.Frames(1);
+        Order(scene);
+
+        switch (change)
+        {
+            case "disable graphic": a.enabled = false; break;
+            case "deactivate object": a.gameObject.SetActive(false); break;
+            case "group alpha 0": group.alpha = 0f; break;
+            case "group alpha back to 1": group.alpha = 1f; break;
+            case "move to front": c.transform.SetAsFirstSibling(); break;
+            case "reparent into group": a.transform.SetParent(groupObject.transform, false); break;
+            case "hide mask graphic": b.gameObject.AddComponent<Mask>().showMaskGraphic = false; break;
+            case "destroy graphic": EngineObject.DestroyImmediate(a); break;
+            case "add panel": UIScene.Panel(scene.Root, "D", Vector2.Zero, new Vector2(10, 10)); break;
+            case "raise group canvas":
+                var canvas = c.gameObject.AddComponent<Canvas>();
+                canvas.overrideSorting = true;
+                canvas.sortingOrder = -1;
+                break;
+        }
+
+        Assert.Equal(expected.Split(' '), Order(scene));
+    }
+
     [Fact]
     public void HiddenThings_AreNotDrawn()
     {

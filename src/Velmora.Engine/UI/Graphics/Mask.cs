@@ -9,7 +9,7 @@ public sealed class Mask : UIBehaviour
 {
     private bool _showMaskGraphic = true;
 
-    public bool showMaskGraphic { get => _showMaskGraphic; set => SetProperty(ref _showMaskGraphic, value); }
+    public bool showMaskGraphic { get => _showMaskGraphic; set => SetDrawProperty(ref _showMaskGraphic, value); }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint) =>
         !isActiveAndEnabled || RectTransformUtility.RectangleContainsScreenPoint(rectTransform, screenPoint);

@@ -14,6 +14,26 @@ internal static class BoosterIcons
         Kit.Outline(head, Color.FromHex("#6B7A90"), 5f);
     }
 
+    /// <summary>
+    /// A booster picture for a dialog: one tile per booster in its button's colours with its icon, named after the
+    /// booster; <see cref="BoosterPicture.Show"/> shows the one on offer.
+    /// </summary>
+    public static Transform Picture(Transform parent, Spot at, Vector2 size)
+    {
+        var holder = Kit.Box(parent, "imgBooster", at, size);
+        Tile(holder.transform, Item.Hammer, Theme.Orange, Hammer);
+        Tile(holder.transform, Item.Invisible, Theme.Teal, Ghost);
+        return holder.transform;
+    }
+
+    private static void Tile(Transform holder, Item booster, Swatch face, Action<Transform> drawIcon)
+    {
+        var tile = Kit.Panel(holder, booster.ToString(), face, 60f);
+        Kit.Fill(tile.gameObject);
+        tile.raycastTarget = false;
+        drawIcon(tile.transform);
+    }
+
     public static void Ghost(Transform button)
     {
         var body = Kit.Shape(button, "Icon", new Color(1f, 1f, 1f, 0.92f), ImageShape.RoundedRectangle, Spot.Centre(0f, 22f), new Vector2(92f, 110f), 46f);

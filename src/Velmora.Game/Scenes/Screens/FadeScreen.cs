@@ -12,6 +12,7 @@ internal static class FadeScreen
         canvas.sortingOrder = 100;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.referenceResolution = ScreenInfo.ReferenceCanvas;
+        scaler.fitPlayArea = false; // the cover hides the whole window, backdrop and all
         var fade = root.AddComponent<FadeManager>();
         // The cover takes taps: nothing under it can be tapped while it shows.
         var layer = Kit.DimLayer(root.transform, "Fade", Color.FromHex("#24113A"));

@@ -21,6 +21,10 @@ internal static class GameCanvas
         fit.canvasScaler = scaler;
         var hub = root.AddComponent<UIController>();
         hub.customizeDataSO = DefaultCatalogue();
+        hub.sprCoins = RewardPictures.Coins();
+        hub.sprTickets = RewardPictures.Tickets();
+        hub.sprBoosters = RewardPictures.Boosters();
+        root.AddComponent<BackKey>().hub = hub;
 
         var context = new ScreenContext(world, root.transform, cam, hub);
         foreach (var build in screens) build(context);

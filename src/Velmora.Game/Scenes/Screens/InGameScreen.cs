@@ -21,10 +21,21 @@ internal static class InGameScreen
         context.hub.txtsCoin.Add(Kit.Counter(p, "CoinCounter", glass, 40f, true, Spot.TopLeft(170f, -120f), new Vector2(220f, 80f),
             "iconCoin", "txtCoin", "0", Theme.HudCounter));
 
+        Kit.BigButton(p, "ButtonShop1", "+", Theme.Green, () => hud.OnClickButtonShop((int)ShopType.Coin), Spot.TopLeft(290f, -120f), new Vector2(70f, 70f), 52);
+        var pause = Kit.BigButton(p, "ButtonPause", "", Theme.Violet, hud.OnClickButtonPause, Spot.TopRight(-110f, -120f), new Vector2(116f, 116f));
+        PauseIcon(pause.transform);
+
         BuildProgress(hud, p);
         BuildTutorialCaption(hud, p);
         BuildBoosters(hud, p);
         BuildStageBanners(hud, p);
+    }
+
+    /// <summary>Two white bars.</summary>
+    private static void PauseIcon(Transform button)
+    {
+        foreach (float x in new[] { -17f, 17f })
+            Kit.Shape(button, "Bar", Color.white, ImageShape.RoundedRectangle, Spot.Centre(x, 2f), new Vector2(22f, 56f), 8f).raycastTarget = false;
     }
 
     /// <summary>The two-stage progress bar under the moves.</summary>
@@ -43,10 +54,10 @@ internal static class InGameScreen
         progress.gameObject.SetActive(false);
     }
 
-    /// <summary>The tutorial caption, low on the screen, clear of the board and above the bottom banner.</summary>
+    /// <summary>The tutorial caption under the top bar: the pointing hand hangs below the handle it shows, so it never covers the caption.</summary>
     private static void BuildTutorialCaption(UIInGame hud, Transform p)
     {
-        var tutorial = Kit.Box(p, "Tutorial", Spot.Bottom(330f), new Vector2(860f, 150f));
+        var tutorial = Kit.Box(p, "Tutorial", Spot.Top(-HudLayout.CaptionCentre), new Vector2(860f, HudLayout.CaptionHeight));
         var tutorialGroup = tutorial.AddComponent<CanvasGroup>();
         tutorialGroup.blocksRaycasts = false;
         var bubble = Kit.Panel(tutorial.transform, "Bubble", new Swatch(new Color(0.24f, 0.12f, 0.38f, 0.88f), new Color(0.16f, 0.07f, 0.27f, 0.88f)), 60f);
@@ -62,13 +73,13 @@ internal static class InGameScreen
     {
         var boosters = Kit.Layer(p, "Boosters");
         hud.parent = boosters.transform;
-        var hammer = Kit.IconButton(boosters.transform, "ButtonHammer", "Hammer", Theme.Orange, hud.OnClickButtonHammer, Spot.Bottom(290f, -180f), BoosterIcons.Hammer);
+        var hammer = Kit.IconButton(boosters.transform, "ButtonHammer", "Hammer", Theme.Orange, hud.OnClickButtonHammer, Spot.Bottom(HudLayout.BoosterCentre, -180f), BoosterIcons.Hammer);
         hud.buttonHammer = hammer.button;
         hud.highlightHammer = hammer.highlight;
         hud.objCountHammer = hammer.countBadge;
         hud.txtTotalHammer = hammer.count;
         hud.objBuyHammer = hammer.buyBadge;
-        var invisible = Kit.IconButton(boosters.transform, "ButtonInvisible", "Ghost", Theme.Teal, hud.OnClickButtonInvisible, Spot.Bottom(290f, 180f), BoosterIcons.Ghost);
+        var invisible = Kit.IconButton(boosters.transform, "ButtonInvisible", "Ghost", Theme.Teal, hud.OnClickButtonInvisible, Spot.Bottom(HudLayout.BoosterCentre, 180f), BoosterIcons.Ghost);
         hud.buttonInvisible = invisible.button;
         hud.highlightInvisible = invisible.highlight;
         hud.objCountInvisible = invisible.countBadge;
@@ -76,7 +87,7 @@ internal static class InGameScreen
         hud.objBuyInvisible = invisible.buyBadge;
     }
 
-    /// <summary>The stage-done banner in the middle, and the second-stage warning that drops in from above and leaves below.</summary>
+    /// <summary>The stage-done banner in the middle, and the second-stage warning that drops in from the board band's top and leaves at its bottom.</summary>
     private static void BuildStageBanners(UIInGame hud, Transform p)
     {
         var banner = Kit.Pill(p, "imgStageDone", Theme.Gold, 50f, Color.white, 8f, Spot.Centre(0f, 200f), new Vector2(360f, 110f));
@@ -84,7 +95,12 @@ internal static class InGameScreen
         hud.imgStageDone = banner;
         banner.gameObject.SetActive(false);
 
+        // The warning crosses only the board's band, clipped at its edges, so it never passes over the top bar or the boosters.
         var warning = Kit.Layer(p, "dialogWarning");
+        var band = (RectTransform)warning.transform;
+        band.offsetMin = new Vector2(0f, HudLayout.BoosterRow);
+        band.offsetMax = new Vector2(0f, -HudLayout.TopBar);
+        warning.AddComponent<RectMask2D>();
         var notice = Kit.Pill(warning.transform, "rtsfNoti", Theme.Pink, 56f, Color.white, 8f, Spot.Centre(), new Vector2(880f, 240f));
         Kit.Label(notice.transform, "Text", "Stage 2!\nGet ready!", 72, Color.white);
         hud.dialogWarning = warning;

@@ -4,8 +4,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Puts the promotion display into the game scene: the home video between the logo and the play button
-/// and the menu icon in its top left corner, the win and lose videos under their cards. Until the screens call the display when they open and close,
-/// a small watcher on each panel does it for them.
+/// and the menu icon in its top left corner, the win and lose videos under their cards. The win and lose screens
+/// show and close their videos themselves; until the home screen does too, a small watcher on its panel does it.
 /// </summary>
 internal static class PromotionScreen
 {
@@ -17,22 +17,20 @@ internal static class PromotionScreen
         if (Panel(canvas, "UIHome/pnlHome") is { } home)
         {
             display.AttachVideoMenu(home, Spot.Bottom(796f), video);
-            var icon = display.CreateIcon(home, Spot.TopLeft(120f, -150f), 160f);
+            // Under the coin counter; the home screen itself starts and closes its video.
+            var icon = display.CreateIcon(home, Spot.TopLeft(110f, -255f), 150f);
             Watch(home, () =>
             {
-                display.ShowVideoMenu();
                 if (CrossPromotion.CrossPromotionManager.instance is { EnableCrossPromotion: true, EnableIconOnMenu: true }) display.ShowIcon(icon);
-            }, display._PressedCloseVideoMain);
+            }, () => { });
         }
         if (Panel(canvas, "UIWin/pnlWin") is { } win)
         {
-            display.AttachVideoWin(win, Spot.Bottom(350f), video);
-            Watch(win, display.ShowVideoWin, display._PressedCloseVideoWin);
+            display.AttachVideoWin(win, Spot.Bottom(240f), video);
         }
         if (Panel(canvas, "UILose/pnlLose") is { } lose)
         {
-            display.AttachVideoLose(lose, Spot.Bottom(350f), video);
-            Watch(lose, display.ShowVideoLose, display._PressedCloseVideoLose);
+            display.AttachVideoLose(lose, Spot.Bottom(240f), video);
         }
     }
 

@@ -15,8 +15,9 @@ internal static class UseBoosterScreen
 
         var group = Kit.Card(panel.transform, "Group", 48f, Spot.Top(-250f), new Vector2(900f, 250f));
         dialog.group = group.transform;
-        dialog.txtBoosterName = Kit.Label(group.transform, "txtBoosterName", "Hammer", 68, Theme.Violet.bottom, Spot.Top(-62f), new Vector2(700f, 90f));
-        dialog.txtDescription = Kit.Label(group.transform, "txtDescription", "", 40, Theme.Ink, Spot.Bottom(70f), new Vector2(820f, 110f), bold: false);
+        dialog.imgBooster = BoosterIcons.Picture(group.transform, Spot.Left(130f), new Vector2(170f, 170f));
+        dialog.txtBoosterName = Kit.Label(group.transform, "txtBoosterName", "Hammer", 68, Theme.Violet.bottom, Spot.Top(-62f, 90f), new Vector2(600f, 90f));
+        dialog.txtDescription = Kit.Label(group.transform, "txtDescription", "", 40, Theme.Ink, Spot.Bottom(70f, 90f), new Vector2(640f, 110f), bold: false);
         Kit.CloseButton(group.transform, dialog.OnClickButtonClose);
 
         dialog.parent = Kit.Layer(panel.transform, "Parent").transform;

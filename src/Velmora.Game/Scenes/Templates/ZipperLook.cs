@@ -26,9 +26,11 @@ internal sealed class ZipperLook
         TapeTexture = ProceduralTextures.FabricWeave(64, Color.white, threads: 16, seed: 7);
         Backdrop = MakeBackdrop();
 
-        // One band round each edge (96 vertices): at board size it reads as rounded as three bands did, at a sixth of the triangles.
-        ToothMesh = PrimitiveMesh.RoundedBox(ToothSize, 0.03f, 1);
-        TapeMesh = PrimitiveMesh.RoundedBox(TapeSize, 0.008f, 1);
+        // One band round each edge: at board size it reads as rounded as three bands did, at a sixth of the triangles,
+        // and untextured, its faces share their seams (56 vertices). A software renderer pays per vertex, and the
+        // flat tape under the teeth looks the same as a soft box (24 vertices).
+        ToothMesh = PrimitiveMesh.PlainRoundedBox(ToothSize, 0.03f, 1);
+        TapeMesh = PrimitiveMesh.SoftBox(TapeSize);
         ToothOrigin = new Material("Tooth", Color.white) { glossiness = 0.85f };
         ToothTransparent = new Material("ToothSeeThrough", Color.white, MaterialRenderMode.Transparent) { glossiness = 0f };
         Tape = new Material("Tape", TapePink) { mainTexture = TapeTexture, mainTextureScale = new Vector2(3f, 3f), glossiness = 0.05f };

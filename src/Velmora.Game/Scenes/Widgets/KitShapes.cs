@@ -78,8 +78,21 @@ public static partial class Kit
     {
         var image = Shape(parent, name, color, ImageShape.Rectangle);
         image.raycastTarget = true;
-        Fill(image.gameObject);
+        FillToWindowSides(image.gameObject);
         return image;
+    }
+
+    /// <summary>How far a full-screen layer reaches past the canvas's sides.</summary>
+    public const float SideOverhang = 4000f;
+
+    /// <summary>Fills the parent and runs on past its sides, so on a wide window (whose canvas is the play area's
+    /// column) a dim or a screen's backdrop still reaches the window's edges.</summary>
+    public static RectTransform FillToWindowSides(GameObject go)
+    {
+        var rect = Fill(go);
+        rect.offsetMin = new Vector2(-SideOverhang, rect.offsetMin.Y);
+        rect.offsetMax = new Vector2(SideOverhang, rect.offsetMax.Y);
+        return rect;
     }
 
     /// <summary>A coin: a gold disc with a darker rim and a bright centre mark.</summary>

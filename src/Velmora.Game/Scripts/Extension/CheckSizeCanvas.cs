@@ -3,8 +3,9 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// Chooses how a canvas scales when it wakes: narrow screens (aspect below 0.55) match the canvas to the
-/// screen's width so nothing is cut off at the sides; the others match its height.
+/// Chooses how a canvas scales: narrow play areas (aspect below 0.55) match the canvas to the width so nothing
+/// is cut off at the sides; the others match the height. Chosen when it wakes and again whenever the window's
+/// shape changes (a resize, full screen).
 /// </summary>
 public class CheckSizeCanvas : Behaviour
 {
@@ -24,7 +25,24 @@ public class CheckSizeCanvas : Behaviour
             world.Log.Error($"CheckSizeCanvas on '{name}' has no canvas scaler to set");
             return;
         }
-        float aspect = cam is not null && !cam.IsDestroyed ? cam.aspect : world.Screen.aspect;
+        Fit();
+    }
+
+    protected override void Update()
+    {
+        if (world.Screen.width != _fittedFor.X || world.Screen.height != _fittedFor.Y) Fit();
+    }
+
+    private (int X, int Y) _fittedFor;
+
+    private void Fit()
+    {
+        if (canvasScaler is null) return;
+        var screen = world.Screen;
+        _fittedFor = (screen.width, screen.height);
+        // The canvas covers the play area when its scaler fits it; else the whole view.
+        float aspect = canvasScaler.fitPlayArea ? screen.PlayArea.Width / screen.height
+            : cam is not null && !cam.IsDestroyed ? cam.aspect : screen.aspect;
         canvasScaler.matchWidthOrHeight = MatchFor(aspect);
     }
 

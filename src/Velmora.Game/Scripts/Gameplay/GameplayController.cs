@@ -159,6 +159,7 @@ public class GameplayController : Behaviour, IZipperBoard
     /// <summary>Starts the stage stored in level file <paramref name="level"/>; the caller sets Playing when its screen is ready.</summary>
     public void Init(int level)
     {
+        levelFile = level;
         board?.SetActive(true);
         ClearBoard();
         _pendingScreen?.Kill();
@@ -168,6 +169,7 @@ public class GameplayController : Behaviour, IZipperBoard
 
         if (level == (Manager.instance?.Level ?? level)) isSecondProgress = false;
 
+        _built = null;
         levelData = BoardBuilder.LoadLevelOrFallback(world, level);
         if (levelData is not null)
         {
@@ -175,8 +177,8 @@ public class GameplayController : Behaviour, IZipperBoard
             var built = builder.Build(levelData, zipperParent, obstacleParent);
             zippers.AddRange(built.Zippers);
             if (sprGround is not null) sprGround.sprite = built.Ground;
-            CheckSizeCamera(levelData.cameraSize);
-            Framing.Frame(levelData, zippers);
+            _built = built;
+            FrameBoard();
         }
 
         TotalMoves = levelData?.MoveCount ?? 0;
@@ -189,10 +191,39 @@ public class GameplayController : Behaviour, IZipperBoard
         BridgeController.instance?.LogLevelStartWithParameter(level);
     }
 
-    private BoardFraming Framing => new()
+    /// <summary>The board on screen, kept for framing it again when the window changes shape.</summary>
+    private BuiltBoard? _built;
+
+    /// <summary>The window size the board was last framed for.</summary>
+    private (int width, int height) _framedFor;
+
+    /// <summary>Sizes and frames the camera on the board for the window as it is now.</summary>
+    private void FrameBoard()
     {
-        Camera = cam, Background = sprBackgroundSexy, Ground = sprGround, HiddenPicture = sprHiddenPicture, CircleMask = circleMask,
-    };
+        if (levelData is null || _built is null) return;
+        _framedFor = (world.Screen.width, world.Screen.height);
+        CheckSizeCamera(levelData.cameraSize);
+        FramingFor(levelFile, _built).Frame(levelData, zippers);
+    }
+
+    /// <summary>A resize or a switch to full screen while the stage is played frames the board again (an ending stage keeps its effects).</summary>
+    protected override void LateUpdate()
+    {
+        if (gameplayStatus is GameplayStatus.Playing or GameplayStatus.Pause && (world.Screen.width, world.Screen.height) != _framedFor) FrameBoard();
+    }
+
+    /// <summary>The framing of level file <paramref name="level"/>: the board kept clear of the HUD bands this stage shows.</summary>
+    private BoardFraming FramingFor(int level, BuiltBoard built)
+    {
+        bool boosters = UIInGame.BoostersShown(ProgressLevel, isSecondProgress);
+        bool caption = TutorialSequence.HintOf(level, isSecondProgress) is not null;
+        return new BoardFraming
+        {
+            Camera = cam, Background = sprBackgroundSexy, Ground = sprGround, HiddenPicture = sprHiddenPicture, CircleMask = circleMask,
+            FreeArea = UIController.instance?.UIInGame?.BoardArea(boosters, caption) ?? new RectF(0f, 0f, 1f, 1f),
+            Others = built.Obstacles.Concat(built.Walkers).Select(o => o.transform),
+        };
+    }
 
     private void ClearBoard()
     {
@@ -238,7 +269,7 @@ public class GameplayController : Behaviour, IZipperBoard
     }
 
     /// <summary>A tap at a screen point: the zipper whose handle is under it moves, at the cost of one move.</summary>
-    private void TapAt(Vector2 screenPoint)
+    public void TapAt(Vector2 screenPoint)
     {
         if (cam is null) return;
         ray = cam.ScreenPointToRay(screenPoint);
@@ -263,6 +294,19 @@ public class GameplayController : Behaviour, IZipperBoard
     public int GetTotalZipper() => levelData?.itemArr.Length ?? 0;
 
     public bool HasSecondStage(int level) => LevelFiles.HasSecondStage(levelsProgress, level);
+
+    /// <summary>The level file on the board (the last one <see cref="Init"/> started).</summary>
+    public int levelFile { get; private set; }
+
+    /// <summary>The progress level the board belongs to: the level whose second stage its file is, else the player's level.</summary>
+    public int ProgressLevel
+    {
+        get
+        {
+            int owner = LevelFiles.SecondStageOwner(levelsProgress, levelFile);
+            return owner != 0 ? owner : Manager.instance?.Level ?? 1;
+        }
+    }
 
     public bool IsBallRunning()
     {

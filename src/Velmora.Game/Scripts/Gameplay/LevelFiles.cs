@@ -46,6 +46,14 @@ public static class LevelFiles
     public static int SecondStageFile(IReadOnlyList<LevelProgress> table, int level) =>
         level >= 1 && level <= table.Count ? table[level - 1].Hard : 0;
 
+    /// <summary>The progress level whose second stage is file <paramref name="fileNumber"/>, or 0 when it is no level's second stage.</summary>
+    public static int SecondStageOwner(IReadOnlyList<LevelProgress> table, int fileNumber)
+    {
+        for (int i = 0; i < table.Count; i++)
+            if (fileNumber != 0 && table[i].Hard == fileNumber) return i + 1;
+        return 0;
+    }
+
     /// <summary>Level file <paramref name="fileNumber"/>, or null (logged) when it is missing, malformed or cannot be played.</summary>
     public static Level? LoadLevel(World world, int fileNumber)
     {

@@ -37,12 +37,16 @@ public static class LevelWriter
 
     /// <summary>Saves the level under its <see cref="Level.Id"/>, replacing any older file of that name.
     /// Returns the path written, or null (with one log line) when the file could not be written.</summary>
-    public static string? Save(Level level, string projectDataPath, Log log)
+    public static string? Save(Level level, string projectDataPath, Log log) => Save(level, ToJson(level), projectDataPath, log);
+
+    /// <summary>Saves <paramref name="text"/> as the file of <paramref name="level"/>'s <see cref="Level.Id"/> (the editor
+    /// hands back the text it read when nothing changed, so the file keeps its bytes).</summary>
+    public static string? Save(Level level, string text, string projectDataPath, Log log)
     {
         var path = FilePathFor(projectDataPath, level.Id);
         try
         {
-            AtomicFile.WriteAllText(path, ToJson(level));
+            AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

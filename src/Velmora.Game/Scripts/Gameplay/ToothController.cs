@@ -5,6 +5,8 @@ namespace Velmora.Game;
 /// <summary>
 /// One tooth of a zipper row. Its <see cref="model"/> slides sideways (local x) to part from the other
 /// row and turns see-through while parted; it closes again quickly when the handle comes back.
+/// The slide is stepped here rather than by a tween: teeth part and close all the time on a moving board,
+/// and a tween per slide was most of what such a frame allocated.
 /// </summary>
 public class ToothController : Behaviour
 {
@@ -23,7 +25,7 @@ public class ToothController : Behaviour
     public Color32 originColor = Color32.white;
     public Color32 transparentColor = Color32.white;
 
-    private Tween? _slide;
+    private float _slideFrom, _slideTo, _slideSeconds, _slideElapsed;
 
     // The colour last shown in each state, so switching state without a colour keeps it.
     private Color? _originTint, _transparentTint;
@@ -41,9 +43,20 @@ public class ToothController : Behaviour
         isMoving = true;
         bool parted = x != 0f;
         ShowMaterial(parted, parted ? transparentColor : originColor);
-        _slide = model.DOLocalMoveX(x, parted ? PartSeconds : CloseSeconds)
-            .SetEase(Ease.Linear)
-            .OnComplete(OnSlideComplete);
+        _slideFrom = model.localPosition.X;
+        _slideTo = x;
+        _slideSeconds = parted ? PartSeconds : CloseSeconds;
+        _slideElapsed = 0f;
+    }
+
+    /// <summary>Steps a running slide linearly on game time (a pause holds it).</summary>
+    protected override void Update()
+    {
+        if (!isMoving || model is null) return;
+        _slideElapsed += Time.deltaTime;
+        float done = Math.Min(1f, _slideElapsed / _slideSeconds);
+        if (done >= 1f) FinishSlide();
+        else SetModelX(_slideFrom + (_slideTo - _slideFrom) * done);
     }
 
     /// <summary>Puts the model at local (0, 0, <paramref name="z"/>): the left row sits half a tooth along so the rows interlock.</summary>
@@ -56,17 +69,23 @@ public class ToothController : Behaviour
     public void SetOffsetX(float x)
     {
         if (model is null) return;
-        var p = model.localPosition;
-        model.localPosition = new Vector3(x, p.Y, p.Z);
+        SetModelX(x);
         ShowMaterial(x != 0f, null);
     }
 
-    /// <summary>Ends a running slide at its end position at once.</summary>
+    /// <summary>Ends a running slide at its end position at once, as if it had run out.</summary>
     public void FinishSlide()
     {
-        if (_slide is { } slide && slide.IsActive()) slide.Complete();
-        _slide = null;
+        if (!isMoving) return;
         isMoving = false;
+        if (model is not null) SetModelX(_slideTo);
+        slideFinished?.Invoke();
+    }
+
+    private void SetModelX(float x)
+    {
+        var p = model!.localPosition;
+        model.localPosition = new Vector3(x, p.Y, p.Z);
     }
 
     /// <summary>
@@ -79,19 +98,6 @@ public class ToothController : Behaviour
         bool parted = model is not null && model.localPosition.X != 0f;
         if (parted && transparentMat is not null) ShowMaterial(true, transparentColor);
         else ShowMaterial(false, originColor);
-    }
-
-    protected override void OnDestroy()
-    {
-        _slide?.Kill();
-        _slide = null;
-    }
-
-    private void OnSlideComplete()
-    {
-        isMoving = false;
-        _slide = null;
-        slideFinished?.Invoke();
     }
 
     private void ShowMaterial(bool transparent, Color? color)

@@ -260,6 +260,9 @@ public class ZipperController : Behaviour
 
     // ---- moves ----
 
+    private Action<float>? _placeHandle;
+    private Action? _forwardDone, _backDone;
+
     /// <summary>Starts a move (a tap, or the invisible booster when <paramref name="invisible"/>), or resumes a motion halted at a light.</summary>
     public void Move(bool invisible)
     {
@@ -283,10 +286,11 @@ public class ZipperController : Behaviour
         {
             bool forward = status == BallStatus.Start;
             float from = forward ? 0f : 1f, to = forward ? 1f : 0f;
-            moveTween = DOVirtual.Float(from, to, MotionSeconds(), PlaceHandle)
+            // The callbacks are made once per zipper: a tap should cost no more than its tween.
+            moveTween = DOVirtual.Float(from, to, MotionSeconds(), _placeHandle ??= PlaceHandle)
                 .SetEase(Ease.Linear)
                 .SetLink(gameObject)
-                .OnComplete(() => OnMotionComplete(forward));
+                .OnComplete(forward ? _forwardDone ??= () => OnMotionComplete(true) : _backDone ??= () => OnMotionComplete(false));
         }
         PlayMoveSound();
     }

@@ -99,6 +99,9 @@ public sealed class BoardProbe : IDisposable
             controller.gameplayStatus = GameplayStatus.Playing;
         }
         else if (!LevelChanger.Play(_world, level.FileNumber)) return false;
+        // The search is about one file: its win ends the game here. Played as a first stage, a win would go on
+        // (banner, fade, the second stage's board) while this game is already playing its next search move.
+        controller.isSecondProgress = true;
         for (int i = 0; i < 30 && !controller.zippers.TrueForAll(z => z.isSetUp); i++) _world.Step();
         controller.zipperTuts.Clear();
         controller.isPlayTutorial = false;

@@ -6,9 +6,10 @@ namespace Velmora.Game;
 /// The screen hub. Every screen is its own component under the hub's object and is found through the
 /// property named after it (searched afresh on every read, active objects only, so a screen component
 /// sits on an object that stays active and shows or hides a panel of its own). The hub also keeps the
-/// coin and ticket labels up to date and names the selected skins from the catalogue.
+/// coin and ticket labels up to date, turns rewards into pictures (UIController.Pictures) and looks skins up in
+/// the catalogue (UIController.Skins).
 /// </summary>
-public class UIController : Behaviour
+public partial class UIController : Behaviour
 {
     [ThreadStatic] private static UIController? _instance;
 
@@ -23,13 +24,28 @@ public class UIController : Behaviour
     /// <summary>Every label that shows the ticket total.</summary>
     public List<Text> txtsTicket = new();
 
+    /// <summary>Coin pictures: [0] any amount, then 500, 1250, 3000, 6000 and 20000 coins.</summary>
+    public Sprite?[] sprCoins = new Sprite?[6];
+
+    /// <summary>Ticket pictures: [0] any amount, then 5, 12 and 30 tickets.</summary>
+    public Sprite?[] sprTickets = new Sprite?[4];
+
+    /// <summary>[0] the hammer, [1] the invisible move.</summary>
+    public Sprite?[] sprBoosters = new Sprite?[2];
+
     public UIHome? UIHome => GetComponentInChildren<UIHome>();
     public UIInGame? UIInGame => GetComponentInChildren<UIInGame>();
+    public UISetting? UISetting => GetComponentInChildren<UISetting>();
     public UIWin? UIWin => GetComponentInChildren<UIWin>();
     public UILose? UILose => GetComponentInChildren<UILose>();
     public UIDailyBonus? UIDailyBonus => GetComponentInChildren<UIDailyBonus>();
+    public UIShop? UIShop => GetComponentInChildren<UIShop>();
     public UIUseBooster? UIUseBooster => GetComponentInChildren<UIUseBooster>();
+    public UIBuyBooster? UIBuyBooster => GetComponentInChildren<UIBuyBooster>();
+    public UICustomize? UICustomize => GetComponentInChildren<UICustomize>();
+    public UIRate? UIRate => GetComponentInChildren<UIRate>();
     public UILuckySpin? UILuckySpin => GetComponentInChildren<UILuckySpin>();
+    public UIConnectionError? UIConnectionError => GetComponentInChildren<UIConnectionError>();
 
     protected override void Awake()
     {
@@ -49,13 +65,6 @@ public class UIController : Behaviour
     /// <summary>Brings every ticket label up to the profile's tickets, counting from <paramref name="from"/> after <paramref name="delay"/> seconds.</summary>
     public void DisplayTotalTicket(bool isSmooth, int from, float delay) => DisplayTotal(txtsTicket, Manager.instance?.Ticket ?? 0, isSmooth, from, delay);
 
-    /// <summary>The catalogue name of the selected zipper skin, or null.</summary>
-    public string? GetCurrentZipper() => NameOf(customizeDataSO.zipperDatas, Manager.instance?.ZipperId ?? 0);
-
-    public string? GetCurrentTail() => NameOf(customizeDataSO.tailDatas, Manager.instance?.TailId ?? 0);
-
-    public string? GetCurrentGround() => NameOf(customizeDataSO.groundDatas, Manager.instance?.GroundId ?? 0);
-
     /// <summary>Wins the current level at once (a developer shortcut).</summary>
     public void Win() => GameplayController.instance?.Win();
 
@@ -66,13 +75,6 @@ public class UIController : Behaviour
         foreach (var screen in GetComponentsInChildren<UIScreen>())
             if (screen.isShowing) names.Add(screen.GetType().Name);
         return names;
-    }
-
-    private static string? NameOf(List<CustomizeData> family, int id)
-    {
-        foreach (var data in family)
-            if (data.id == id) return data.name;
-        return null;
     }
 
     private void DisplayTotal(List<Text> labels, int target, bool isSmooth, int from, float delay)

@@ -60,6 +60,8 @@ public partial class UIDailyBonus : UIScreen
 
     protected override GameObject? Panel => pnlDailyBonus;
 
+    public override Action? BackAction => OnClickButtonClose;
+
     /// <summary>Something can be done: today's card is unclaimed or the early unlock is still available.</summary>
     public bool HasBadge
     {

@@ -53,7 +53,8 @@ public class UIInGame : UIScreen
             pnlInGame.SetActive(false);
             return;
         }
-        int level = Manager.instance?.Level ?? 1;
+        // A second-stage file played on its own still shows the level it belongs to.
+        int level = GameplayController.instance?.ProgressLevel ?? Manager.instance?.Level ?? 1;
         if (txtLevel is not null) txtLevel.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
         imgStageDone?.gameObject.SetActive(false);
         if (tutorial is not null)
@@ -75,8 +76,21 @@ public class UIInGame : UIScreen
         if (AudioController.instance is { } audio && !audio.IsPlayingOneOf(audio.inGame)) audio.PlayInGameMusic();
     }
 
-    /// <summary>Heights of the tutorial caption above the bottom edge: alone, and above the booster buttons.</summary>
-    public const float TutorialY = 330f, TutorialAboveBoostersY = 500f;
+    /// <summary>
+    /// The part of the viewport (0..1 each way) the board may use while this HUD shows: below the top bar
+    /// (and the caption, when one shows), above the booster row or the banner, within the canvas's width.
+    /// </summary>
+    public RectF BoardArea(bool boosters, bool caption)
+    {
+        if (pnlInGame?.transform is not RectTransform panel) return new RectF(0f, 0f, 1f, 1f);
+        UISystem.For(world).Update();
+        var corners = new Vector3[4];
+        panel.GetWorldCorners(corners); // screen pixels: the root canvas is scaled onto the screen
+        var pixels = new RectF(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+        var canvas = panel.GetComponentInParent<Canvas>();
+        float scale = canvas?.scaleFactor ?? 1f;
+        return HudLayout.FreeViewport(new Vector2(world.Screen.width, world.Screen.height), pixels, scale, boosters, caption);
+    }
 
     /// <summary>Booster buttons appear from level 4; on the tutorial levels 6 and 8 only in the second stage.</summary>
     public static bool BoostersShown(int level, bool isSecondProgress) =>
@@ -121,12 +135,6 @@ public class UIInGame : UIScreen
             tutorial.gameObject.SetActive(true);
             tutorial.alpha = 1f;
             if (txtTutorialDescription is not null) txtTutorialDescription.text = description;
-            // With the booster buttons on screen the caption sits above them instead of over them.
-            if (tutorial.transform is RectTransform rect)
-            {
-                bool boosters = buttonHammer is { activeSelf: true } || buttonInvisible is { activeSelf: true };
-                rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, boosters ? TutorialAboveBoostersY : TutorialY);
-            }
             return;
         }
         if (!tutorial.gameObject.activeSelf) return;
@@ -149,6 +157,28 @@ public class UIInGame : UIScreen
         highlight?.SetActive(aiming);
     }
 
+    /// <summary>The pause dialog, while the level is played and no hammer blow is on its way.</summary>
+    public void OnClickButtonPause()
+    {
+        var controller = GameplayController.instance;
+        if (controller is null || controller.gameplayStatus != GameplayStatus.Playing || controller.hammer is { isUsing: true }) return;
+        UIController.instance?.UISetting?.DisplayPanelSetting(true, true);
+    }
+
+    /// <summary>The shop on section <paramref name="shopType"/> (a <see cref="ShopType"/>), with the level paused until it closes.</summary>
+    public void OnClickButtonShop(int shopType)
+    {
+        var controller = GameplayController.instance;
+        if (controller is null || controller.gameplayStatus != GameplayStatus.Playing) return;
+        controller.PauseGame();
+        UIController.instance?.UIShop?.DisplayPanelShop(true, (ShopType)shopType, () =>
+        {
+            DisplayButtonHammer();
+            DisplayButtonInvisible();
+            GameplayController.instance?.ResumeGame();
+        });
+    }
+
     public void OnClickButtonHammer() => OnClickBooster(Item.Hammer);
 
     public void OnClickButtonInvisible() => OnClickBooster(Item.Invisible);
@@ -163,7 +193,7 @@ public class UIInGame : UIScreen
         var aimingDialog = UIController.instance?.UIUseBooster;
         if (count <= 0)
         {
-            world.Log.Info($"No {booster} left; the booster shop opens here once it exists");
+            UIController.instance?.UIBuyBooster?.DisplayPanelBuyBooster(true, booster);
             return;
         }
         if (aimingDialog is null) return;
@@ -222,11 +252,11 @@ public class UIInGame : UIScreen
         });
     }
 
-    /// <summary>The second-stage warning: drops in from above the panel, waits a second, leaves below, then calls back.</summary>
+    /// <summary>The second-stage warning: drops in from above its band (the board's part of the panel), waits a second, leaves below it, then calls back.</summary>
     public void DisplayWarning(Action? onDone)
     {
         AudioController.instance?.PlaySFX(AudioController.instance.warning);
-        if (dialogWarning is null || rtsfNoti is null || pnlInGame?.transform is not RectTransform panel)
+        if (dialogWarning?.transform is not RectTransform panel || rtsfNoti is null)
         {
             onDone?.Invoke();
             return;

@@ -74,6 +74,8 @@ public class UILuckySpin : UIScreen
 
     protected override GameObject? Panel => pnlLuckySpin;
 
+    public override Action? BackAction => OnClickButtonClose;
+
     /// <summary>The free spin of the day is waiting.</summary>
     public bool HasBadge => Manager.instance?.CanSpin ?? false;
 
@@ -301,7 +303,7 @@ public class UILuckySpin : UIScreen
     private Reward SkinSlotPrize()
     {
         var hub = UIController.instance;
-        var (type, id) = SkinDraw.GetRandomSkin(hub?.customizeDataSO ?? new CustomizeDataSO(), Manager.instance);
+        var (type, id) = hub?.GetRandomSkin() ?? (SkinType.Ground, -1);
         if (id >= 0) return new Reward(type == SkinType.Zipper ? Item.Zipper : type == SkinType.Tail ? Item.Tail : Item.Ground, id);
         return new Reward(Item.Coin, Rand.value <= 0.5f ? 500 : 600);
     }

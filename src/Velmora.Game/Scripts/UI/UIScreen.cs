@@ -14,19 +14,16 @@ public abstract class UIScreen : Behaviour
     /// <summary>The panel is showing.</summary>
     public bool isShowing => Panel is { activeInHierarchy: true };
 
-    /// <summary>Pops a dialog box in: from scale 0 to 1 over 0.5 seconds, overshooting, on real time.</summary>
-    protected static void PopIn(Transform? dialog)
-    {
-        if (dialog is not null) Kit.Pop(dialog);
-    }
-
     /// <summary>
-    /// Asks the bridge for an interstitial at <paramref name="placement"/>; <paramref name="onClosed"/> runs
-    /// when it closes, or at once when the show policy lets none through (or no bridge runs).
+    /// What the back key (Escape) does while this screen is the topmost one showing: a dialog gives the action of
+    /// its close or back button, gates included. Null (the default) lets the key pass to the screens beneath.
     /// </summary>
-    protected static void InterstitialGate(string placement, Action onClosed)
-    {
-        if (BridgeController.instance is { } bridge) bridge.ShowInterstitial(placement, onClosed, false);
-        else onClosed();
-    }
+    public virtual Action? BackAction => null;
+
+    /// <summary>Gives an opening dialog its pop (see <see cref="ScreenRules.DialogPop"/>).</summary>
+    protected static void PopIn(Transform? dialog) => ScreenRules.DialogPop(dialog);
+
+    /// <summary>The interstitial gate of <see cref="ScreenRules.InterstitialGate"/>.</summary>
+    protected static void InterstitialGate(string placement, Action onClosed, bool onlyWhenHomeAdsOn = false)
+        => ScreenRules.InterstitialGate(placement, onClosed, onlyWhenHomeAdsOn);
 }

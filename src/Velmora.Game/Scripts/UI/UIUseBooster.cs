@@ -18,6 +18,9 @@ public class UIUseBooster : UIScreen
     /// <summary>A layer above the dim that holds the lifted booster button while aiming.</summary>
     public Transform? parent;
 
+    /// <summary>The booster's picture: one drawn picture per booster, the aimed one showing.</summary>
+    public Transform? imgBooster;
+
     public Text? txtBoosterName;
     public Text? txtDescription;
 
@@ -29,13 +32,7 @@ public class UIUseBooster : UIScreen
 
     protected override GameObject? Panel => pnlUseBooster;
 
-    /// <summary>The one-line instruction for a booster.</summary>
-    public static string DescriptionOf(Item boosterType) => boosterType switch
-    {
-        Item.Hammer => "Tap a zipper to smash its handle and open it!",
-        Item.Invisible => "Tap a zipper to slide it through everything!",
-        _ => "",
-    };
+    public override Action? BackAction => OnClickButtonClose;
 
     public void DisplayPanelUseBooster(bool enable, Item boosterType, Transform? buttonSupport, Action? _onClose)
     {
@@ -51,7 +48,8 @@ public class UIUseBooster : UIScreen
         booster = boosterType;
         if (buttonSupport is not null && parent is not null) buttonSupport.SetParent(parent, true);
         if (txtBoosterName is not null) txtBoosterName.text = boosterType.ToString();
-        if (txtDescription is not null) txtDescription.text = DescriptionOf(boosterType);
+        BoosterPicture.Show(imgBooster, boosterType);
+        if (txtDescription is not null) txtDescription.text = UIController.BoosterDescription(boosterType);
         pnlUseBooster?.SetActive(true);
         PopIn(group);
         if (GameplayController.instance is { } controller)
@@ -62,9 +60,9 @@ public class UIUseBooster : UIScreen
         onClose = _onClose;
     }
 
-    public void OnClickButtonClose()
+    public void OnClickButtonClose() => InterstitialGate("usebooster_close", () =>
     {
         DisplayPanelUseBooster(false, Item.None, null, null);
         if (GameplayController.instance is { } controller) controller.canTap = true;
-    }
+    });
 }

@@ -12,13 +12,14 @@ internal static class HouseAdArt
     public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
     public static readonly Color SoftWhite = new(1f, 1f, 1f, 0.86f);
 
-    /// <summary>A root canvas that fills the screen and draws at <paramref name="sortingOrder"/>.</summary>
+    /// <summary>A root canvas that fills the play area and draws at <paramref name="sortingOrder"/>.</summary>
     public static GameObject Canvas(World world, string name, int sortingOrder)
     {
         var go = UIObject.Create(world, name);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         go.AddComponent<CanvasScaler>();
+        go.AddComponent<CheckSizeCanvas>(); // scaled as the game's canvas is, so the banner is as tall as the room kept for it
         return go;
     }
 
