@@ -53,8 +53,8 @@ public static class LevelRecipes
         new(49, 9, 1, PathStyle.Wavy, "open, close and open among nine waves", Reopen: true),
         new(37, 8, 2, PathStyle.Curl, "a lighter board of eight curls"),
         new(38, 11, 1, PathStyle.Wavy, "two columns and a railing", Columns: 2, Railings: 1),
-        new(39, 11, 1, PathStyle.Curl, "a zipper to send back and a railing", Reopen: true, Railings: 1),
-        new(40, 12, 1, PathStyle.Gentle, "the last board: two columns and two railings among twelve", Columns: 2, Railings: 2),
-        new(50, 10, 1, PathStyle.Curl, "the last stage: a column and a railing among curls", Columns: 1, Railings: 1),
+        new(39, 9, 1, PathStyle.Curl, "nine curls and a railing", Railings: 1),
+        new(40, 10, 1, PathStyle.Gentle, "the last board: a column and two railings among ten", Columns: 1, Railings: 2),
+        new(50, 8, 1, PathStyle.Curl, "the last stage: a column and a railing among curls", Columns: 1, Railings: 1),
     ];
 }

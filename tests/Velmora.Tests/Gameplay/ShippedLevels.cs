@@ -137,6 +137,12 @@ internal static class ShippedLevels
         new(37, [5, 4, 7, 6, 1]),
         // Two columns and a railing.
         new(38, [2, 0, 4, 6, 10, 1]),
+        // Nine curls and a railing.
+        new(39, [7, 6, 1, 4, 0]),
+        // The last board: a column and two railings among ten.
+        new(40, [9, 4, 7, 2, 3, 0]) { SecondStage = 50 },
+        // The last stage: a column and a railing among curls.
+        new(50, [3, 7, 2, 5, 1]) { SecondStageOf = 40 },
     ];
 
     public static IEnumerable<object[]> FileNumbers => All.Select(k => new object[] { k.FileNumber });
