@@ -8,6 +8,7 @@ internal sealed class LitProgram : IDisposable
 {
     private readonly int _lightDir, _lightColor, _sky, _ground, _skyAxis, _viewPos, _viewDir, _ortho;
     private readonly int _lit, _gloss, _emission, _uvTransform, _worldUV, _useWorldUV, _shadowColor, _viewRect;
+    private readonly int _halfSize, _radius, _ringRadius;
 
     public unsafe LitProgram(string vertex, string fragment, bool instanced)
     {
@@ -34,6 +35,9 @@ internal sealed class LitProgram : IDisposable
         _useWorldUV = Loc("useWorldUV");
         _shadowColor = Loc("shadowColor");
         _viewRect = Loc("viewRect");
+        _halfSize = Loc("halfSize");
+        _radius = Loc("radius");
+        _ringRadius = Loc("ringRadius");
         // The shadow mask rides in the material's second map, which Raylib binds to texture1.
         var s = Shader;
         s.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("texture1");
@@ -79,6 +83,20 @@ internal sealed class LitProgram : IDisposable
         if (_useWorldUV < 0) return;
         if (originAndInverseScale is { } v) Raylib.SetShaderValue(Shader, _worldUV, v, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _useWorldUV, originAndInverseScale is null ? 0f : 1f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The rounded box the next box meshes stand for (programs that draw rounded shapes only).</summary>
+    public void SetRoundedBox(Velmora.Engine.RoundedBoxShape shape) => SetShape(shape.Size, shape.Radius, 0f);
+
+    /// <summary>The ring the next box meshes stand for (programs that draw rounded shapes only).</summary>
+    public void SetRing(Velmora.Engine.RingShape ring) => SetShape(ring.Size, ring.TubeRadius, ring.RingRadius);
+
+    private void SetShape(Vector3 size, float radius, float ringRadius)
+    {
+        if (_halfSize < 0) return;
+        Raylib.SetShaderValue(Shader, _halfSize, size / 2, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _radius, radius, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _ringRadius, ringRadius, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -24,8 +24,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly SceneDrawList _list = new();
+    private readonly LitPrograms _programs = new();
     private readonly LitProgram _single;
-    private readonly LitProgram _instanced;
     private readonly Shader _groundShader;
     private readonly int _groundMask;
     private readonly int _groundShadow;
@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMask _shadowMask = new();
     private readonly ShadowMaskTexture _shadowTexture = new();
     private int _shadowKey;
+    private Vector4 _shadowNow;
     private Raylib_cs.Material _material;
     private readonly Dictionary<ParticleLook, Velmora.Engine.Texture2D> _particleTextures = new();
     private readonly MeshBatcher _batches = new();
@@ -46,8 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _fonts = fonts;
-        _single = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
-        _instanced = new LitProgram(Shaders.LitInstancedVertex, Shaders.LitFragment, instanced: true);
+        _single = _programs.Single;
         _groundShader = Raylib.LoadShaderFromMemory(null, Shaders.GroundFragment);
         _groundMask = Raylib.GetShaderLocation(_groundShader, "shadowMask");
         _groundShadow = Raylib.GetShaderLocation(_groundShader, "shadowColor");
@@ -258,7 +258,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
-            PrepareMaterial(_instanced, batch.Material!);
+            PrepareMaterial(_programs.For(batch.Mesh, instanced: true), batch.Material!);
             fixed (Matrix4x4* transforms = batch.Transforms)
                 Raylib.DrawMeshInstanced(gpu, _material, transforms, batch.Count);
             LastDrawCalls++;
@@ -270,8 +270,7 @@ internal sealed class SceneRenderer : IDisposable
         var dir = RaylibSpace.Direction(Vector3.Normalize(lightDir));
         // "Up" for the ambient light is towards the camera and a little up the board.
         var skyAxis = Vector3.Normalize(RaylibSpace.Direction(-cameraForward) * 0.8f + Vector3.UnitY * 0.6f);
-        SetFrame(_single);
-        SetFrame(_instanced);
+        foreach (var program in _programs.All) SetFrame(program);
 
         void SetFrame(LitProgram program) =>
             program.SetFrame(dir, lightColour.Rgb(), settings.ambientSkyColor.Rgb(), settings.ambientGroundColor.Rgb(), skyAxis,
@@ -305,14 +304,14 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMesh(Velmora.Engine.Mesh mesh, EMaterial material, Matrix4x4 world)
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
-        PrepareMaterial(_single, material);
+        PrepareMaterial(_programs.For(mesh, instanced: false), material);
         Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(world));
         LastDrawCalls++;
     }
 
     private unsafe void DrawHull(in DrawItem item)
     {
-        if (!_meshes.TryGet(item.Mesh!, out var gpu)) return;
+        if (!_meshes.TryGet(RoundedShapeHulls.For(item.Mesh!), out var gpu)) return;
         _material.Shader = _single.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Tint.ToRaylib();
@@ -345,48 +344,22 @@ internal sealed class SceneRenderer : IDisposable
         if (shape.borderWidth > 0f) DrawShapeBorder(shape, item.World);
     }
 
-    private void DrawShapeBorder(OutlineShape shape, Matrix4x4 world)
+    /// <summary>The rim as a cached mesh: quads sent each frame cost a flush of the draw batch, which the software renderer waits on.</summary>
+    private unsafe void DrawShapeBorder(OutlineShape shape, Matrix4x4 world)
     {
-        var outline = shape.GetOutline();
-        int n = outline.Count;
-        if (n < 2) return;
-        float half = shape.borderWidth / 2;
-        float winding = MathF.Sign(PolygonTriangulator.SignedArea(outline));
-        var colour = shape.borderColor.ToRaylib();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_textures.White.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        for (int i = 0; i < n; i++)
-        {
-            var a = outline[i];
-            var b = outline[(i + 1) % n];
-            var na = OutlineNormal(outline, i) * winding;
-            var nb = OutlineNormal(outline, (i + 1) % n) * winding;
-            Vertex(world, a - na * half);
-            Vertex(world, a + na * half);
-            Vertex(world, b + nb * half);
-            Vertex(world, b - nb * half);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private static Vector2 OutlineNormal(List<Vector2> outline, int i)
-    {
-        int n = outline.Count;
-        var d = outline[(i + 1) % n] - outline[(i + n - 1) % n];
-        var normal = new Vector2(d.Y, -d.X);
-        return normal.LengthSquared() > 1e-12f ? Vector2.Normalize(normal) : Vector2.UnitY;
-    }
-
-    private static void Vertex(Matrix4x4 world, Vector2 local)
-    {
-        var p = RaylibSpace.Point(Vector3.Transform(new Vector3(local, 0), world));
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        var rim = shape.GetBorderMesh();
+        if (rim.triangleCount == 0 || !_meshes.TryGet(rim, out var gpu)) return;
+        _material.Shader = _single.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = shape.borderColor.ToRaylib();
+        _single.SetSurface(false, 0f, EColor.clear, Vector2.One, Vector2.Zero);
+        // The rim lies over the shadows as it always did, untouched by them.
+        if (_shadowNow.W > 0f) _single.SetShadow(Vector4.Zero, _viewRect);
+        SetCulling(null);
+        Raylib.DrawMesh(gpu, _material, RaylibSpace.Model(world));
+        SetCulling(CullBack);
+        if (_shadowNow.W > 0f) _single.SetShadow(_shadowNow, _viewRect);
+        LastDrawCalls++;
     }
 
     private void DrawSprite(SpriteRenderer sprite, Matrix4x4 world)
@@ -620,8 +593,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetShadowUniforms(Vector4 shadow)
     {
-        _single.SetShadow(shadow, _viewRect);
-        _instanced.SetShadow(shadow, _viewRect);
+        _shadowNow = shadow;
+        foreach (var program in _programs.All) program.SetShadow(shadow, _viewRect);
     }
 
     /// <summary>Projects world points onto the plane z = <paramref name="planeZ"/> along <paramref name="light"/> (row vectors).</summary>
@@ -641,7 +614,6 @@ internal sealed class SceneRenderer : IDisposable
         _shadowTexture.Dispose();
         _ground.Dispose();
         Raylib.UnloadShader(_groundShader);
-        _single.Dispose();
-        _instanced.Dispose();
+        _programs.Dispose();
     }
 }

@@ -1,14 +1,14 @@
 namespace Velmora.Desktop;
 
 /// <summary>The GLSL 330 programs of the renderer.</summary>
-internal static class Shaders
+internal static partial class Shaders
 {
     /// <summary>
-    /// Lighting shared by both vertex programs, worked out per vertex (a software renderer pays for every
-    /// pixel, and the game's shapes have the vertices to carry it): one directional light with soft
-    /// wrap-round diffuse, a sky/ground ambient, a highlight and a faint rim so shapes read as solid.
+    /// The light of the scene at a point with a normal: one directional light with soft wrap-round diffuse, a
+    /// sky/ground ambient, a highlight and a faint rim so shapes read as solid. <c>light</c> multiplies the surface
+    /// colour, <c>highlight</c> is added to it.
     /// </summary>
-    private const string Lighting = """
+    private const string LightAt = """
         uniform vec3 lightDir;      // the way the light travels
         uniform vec3 lightColor;
         uniform vec3 skyColor;
@@ -19,14 +19,12 @@ internal static class Shaders
         uniform float orthoView;
         uniform float lit;
         uniform float gloss;
-        out vec3 fragLight;         // multiplies the surface colour
-        out vec3 fragHighlight;     // is added to it
-        void light(vec3 position, vec3 normal)
+        void lightAt(vec3 position, vec3 normal, out vec3 light, out vec3 highlight)
         {
             if (lit < 0.5)
             {
-                fragLight = vec3(1.0);
-                fragHighlight = vec3(0.0);
+                light = vec3(1.0);
+                highlight = vec3(0.0);
                 return;
             }
             vec3 n = normalize(normal);
@@ -37,8 +35,36 @@ internal static class Shaders
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), 40.0) * gloss;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-            fragLight = ambient + lightColor * wrap * 0.75;
-            fragHighlight = lightColor * spec + vec3(rim);
+            light = ambient + lightColor * wrap * 0.75;
+            highlight = lightColor * spec + vec3(rim);
+        }
+        """;
+
+    /// <summary>
+    /// <see cref="LightAt"/> worked out per vertex for both mesh vertex programs (a software renderer pays for
+    /// every pixel, and most of the game's shapes have the vertices to carry it).
+    /// </summary>
+    private const string Lighting = LightAt + """
+        out vec3 fragLight;
+        out vec3 fragHighlight;
+        void light(vec3 position, vec3 normal) { lightAt(position, normal, fragLight, fragHighlight); }
+        """;
+
+    /// <summary>
+    /// A surface's colour over the board shadows, for every lit fragment program: the base
+    /// colour under the light plus the highlight and emission, then the shadow mask laid over.
+    /// </summary>
+    private const string SurfaceColour = """
+        uniform vec4 emission;
+        uniform sampler2D texture1;  // the softened shadow mask, laid over the camera's part of the window
+        uniform vec4 shadowColor;    // rgb, and strength in alpha; 0 for surfaces that take no shadow
+        uniform vec4 viewRect;       // that part in window pixels: xy its bottom left, zw its size
+        vec4 surfaceColour(vec4 base, vec3 light, vec3 highlight)
+        {
+            vec3 colour = base.rgb * light + highlight + emission.rgb;
+            if (shadowColor.a > 0.0)
+                colour = mix(colour, shadowColor.rgb, texture(texture1, (gl_FragCoord.xy - viewRect.xy) / viewRect.zw).r * shadowColor.a);
+            return vec4(colour, base.a);
         }
         """;
 
@@ -107,18 +133,11 @@ internal static class Shaders
         in vec3 fragHighlight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 emission;
-        uniform sampler2D texture1;  // the softened shadow mask, laid over the camera's part of the window
-        uniform vec4 shadowColor;    // rgb, and strength in alpha; 0 for surfaces that take no shadow
-        uniform vec4 viewRect;       // that part in window pixels: xy its bottom left, zw its size
         out vec4 finalColor;
+        """ + SurfaceColour + """
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 colour = base.rgb * fragLight + fragHighlight + emission.rgb;
-            if (shadowColor.a > 0.0)
-                colour = mix(colour, shadowColor.rgb, texture(texture1, (gl_FragCoord.xy - viewRect.xy) / viewRect.zw).r * shadowColor.a);
-            finalColor = vec4(colour, base.a);
+            finalColor = surfaceColour(texture(texture0, fragTexCoord) * colDiffuse * fragColor, fragLight, fragHighlight);
         }
         """;
 

@@ -28,6 +28,7 @@ internal sealed class UIRenderer : IDisposable
     private readonly List<UIQuad> _quads = new();
     // Images already reported as drawn stretched instead of tiled: one log line each, forgotten with the image.
     private readonly ConditionalWeakTable<Image, Image> _stretchedTiles = new();
+    private readonly ConditionalWeakTable<UIOutline, OutlineTriangles> _outlineTriangles = new();
     private Log? _log;
     private float _screenHeight;
     private Rect? _clip;
@@ -65,6 +66,7 @@ internal sealed class UIRenderer : IDisposable
                 case Image image: DrawImage(image, item); break;
                 case Text text: DrawText(text, item); break;
                 case RawImage raw: DrawRaw(raw, item); break;
+                case UIOutline outline: DrawOutline(outline, item); break;
             }
         }
         SetClip(null);
@@ -73,6 +75,32 @@ internal sealed class UIRenderer : IDisposable
     }
 
     // ---- images and shapes ----
+
+    /// <summary>A filled outline: its polygon cut into triangles, cached until the outline changes.</summary>
+    private void DrawOutline(UIOutline outline, in UIDrawItem item)
+    {
+        if (item.color.a <= 0f || outline.pointCount < 3) return;
+        if (!_outlineTriangles.TryGetValue(outline, out var cached) || cached.version != outline.Version)
+        {
+            cached = new OutlineTriangles(outline.Version, PolygonTriangulator.Triangulate(outline.GetOutline()));
+            _outlineTriangles.AddOrUpdate(outline, cached);
+        }
+        var points = outline.GetOutline();
+        var indices = cached.indices;
+        Rlgl.CheckRenderBatchLimit(indices.Length);
+        UseShapeTexture();
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            // Screen y runs down, so the triangle's winding flips with it.
+            Vertex(item, points[indices[t]], item.color);
+            Vertex(item, points[indices[t + 2]], item.color);
+            Vertex(item, points[indices[t + 1]], item.color);
+        }
+        Rlgl.End();
+    }
+
+    private sealed record OutlineTriangles(int version, int[] indices);
 
     private void DrawImage(Image image, in UIDrawItem item)
     {

@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowFocus _focus = new();
     private string? _pendingScreenshot;
     private int _frame;
+    private int _appliedResolutionRequest;
 
     private WindowHost(World world, WindowOptions options)
     {
@@ -112,6 +113,7 @@ public sealed class WindowHost : IDisposable
                 _audio.Update(_world);
                 // Read from the frame's input, which keeps a tap shorter than a frame.
                 if (_world.Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
+                ApplyResolutionRequest();
 
                 if (_options.BenchSeconds is { } seconds)
                 {
@@ -142,6 +144,17 @@ public sealed class WindowHost : IDisposable
             _world.Draw = previousDraw;
         }
         return 0;
+    }
+
+    /// <summary>A size and mode the game asked for (the developer shortcuts): full screen is the borderless window over the monitor.</summary>
+    private void ApplyResolutionRequest()
+    {
+        var screen = _world.Screen;
+        if (screen.resolutionRequestVersion == _appliedResolutionRequest || screen.requestedResolution is not { } wanted) return;
+        _appliedResolutionRequest = screen.resolutionRequestVersion;
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != wanted.fullScreen) Raylib.ToggleBorderlessWindowed();
+        if (!wanted.fullScreen) Raylib.SetWindowSize(wanted.width, wanted.height);
+        _world.Log.Info($"window {wanted.width} x {wanted.height}, {(wanted.fullScreen ? "full screen" : "windowed")}");
     }
 
     private void DrawFrame(World world)

@@ -27,6 +27,7 @@ public sealed class ScriptRunner
         Commands["until"] = Until;
         Commands["tap"] = Tap;
         Commands["key"] = Key;
+        Commands["type"] = TypeText;
         Commands["dump"] = DumpCommand;
         Commands["click"] = args => Click(args, required: true);
         Commands["click?"] = args => Click(args, required: false);
@@ -177,10 +178,20 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Key(string[] args)
     {
         Expect(args, 1, "key NAME");
+        // NAME+NAME… holds the keys together (LeftControl+LeftShift+C): the modifiers go down first, as a hand does it.
         var keys = args[0].Split('+').Select(KeyNamed).ToArray();
         var input = ScriptedInput;
-        if (keys.Length == 2) input.Chord(keys[0], keys[1]); // the modifier goes down first, as a hand does it
+        if (keys.Length >= 2) input.Chord(keys);
         else input.Key(keys);
+        while (!input.IsIdle) yield return true;
+    }
+
+    /// <summary>Types the rest of the line into the focused text field, as one frame's typed text.</summary>
+    private IEnumerable<bool> TypeText(string[] args)
+    {
+        if (args.Length == 0) throw new ScriptFailure("usage: type TEXT");
+        var input = ScriptedInput;
+        input.Type(string.Join(' ', args));
         while (!input.IsIdle) yield return true;
     }
 

@@ -66,10 +66,15 @@ public sealed class ScriptedInput : IInputSource
     }
 
     /// <summary>A key pressed while <paramref name="modifier"/> (Shift, Control …) is held.</summary>
-    public void Chord(KeyCode modifier, KeyCode key)
+    public void Chord(KeyCode modifier, KeyCode key) => Chord([modifier, key]);
+
+    /// <summary>Keys pressed together: all but the last held first, then the last one too, then all released.</summary>
+    public void Chord(IReadOnlyList<KeyCode> keys)
     {
-        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { modifier } });
-        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode> { modifier, key } });
+        if (keys.Count == 0) return;
+        if (keys.Count > 1)
+            _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode>(keys.Take(keys.Count - 1)) });
+        _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer, KeysHeld = new HashSet<KeyCode>(keys) });
         _frames.Enqueue(new InputFrame { PointerPosition = _lastPointer });
     }
 

@@ -43,6 +43,24 @@ public sealed class ScreenInfo
         height = Math.Max(1, newHeight);
     }
 
+    /// <summary>Whether the game last asked for a full-screen window.</summary>
+    public bool fullScreen { get; private set; }
+
+    /// <summary>The window size and mode the game last asked for, or null; the window applies it and reports its real size.</summary>
+    public (int width, int height, bool fullScreen)? requestedResolution { get; private set; }
+
+    /// <summary>Bumped by every <see cref="SetResolution"/>, so the window can tell a new request from one it applied.</summary>
+    public int resolutionRequestVersion { get; private set; }
+
+    /// <summary>Asks for a window of this size, full screen or windowed. Headless, the screen takes the size at once.</summary>
+    public void SetResolution(int newWidth, int newHeight, bool full)
+    {
+        Resize(newWidth, newHeight);
+        fullScreen = full;
+        requestedResolution = (width, height, full);
+        resolutionRequestVersion++;
+    }
+
     /// <summary>
     /// The canvas scale on this screen: screens narrower than 0.55 match the canvas width, others its height
     /// (the same rule the game's canvas fitting applies).
@@ -79,6 +97,8 @@ public static class Screen
     public static int width => World.Current.Screen.width;
     public static int height => World.Current.Screen.height;
     public static int sleepTimeout { get => World.Current.Screen.sleepTimeout; set => World.Current.Screen.sleepTimeout = value; }
+    public static bool fullScreen => World.Current.Screen.fullScreen;
+    public static void SetResolution(int width, int height, bool fullScreen) => World.Current.Screen.SetResolution(width, height, fullScreen);
 }
 
 /// <summary>The special values of <see cref="Screen.sleepTimeout"/>.</summary>

@@ -25,7 +25,7 @@ public sealed class Mesh
     public Vector2[] uv { get => _uv; set { _uv = value ?? []; Changed(); } }
 
     /// <summary>Per-vertex colours multiplied with the material colour; null for plain white.</summary>
-    public Color32[]? colors32 { get => _colors; set { _colors = value; Changed(); } }
+    public Color32[]? colors32 { get => _colors; set { _colors = value; Changed(geometry: false); } }
 
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] triangles { get => _triangles; set { _triangles = value ?? []; Changed(); } }
@@ -38,6 +38,15 @@ public sealed class Mesh
     public Vector3 boundsMax { get; private set; }
     public Vector3 boundsCenter => (boundsMin + boundsMax) * 0.5f;
     public Vector3 boundsSize => boundsMax - boundsMin;
+
+    /// <summary>
+    /// The rounded box this mesh's box stands for, drawn per pixel (see <see cref="PrimitiveMesh.ShadedRoundedBox"/>);
+    /// null for a mesh drawn as its triangles. Any change to the geometry drops it: the box it was made for is gone.
+    /// </summary>
+    public RoundedBoxShape? roundedShape { get; set; }
+
+    /// <summary>The ring this mesh's box stands for (see <see cref="PrimitiveMesh.ShadedRing"/>), dropped like <see cref="roundedShape"/>.</summary>
+    public RingShape? ringShape { get; set; }
 
     /// <summary>Tells the renderer that the arrays were changed in place.</summary>
     public void MarkChanged() => Changed();
@@ -91,6 +100,8 @@ public sealed class Mesh
     {
         var copy = new Mesh(newName ?? name);
         copy.Set((Vector3[])_vertices.Clone(), (Vector3[])_normals.Clone(), (Vector2[])_uv.Clone(), (int[])_triangles.Clone(), (Color32[]?)_colors?.Clone());
+        copy.roundedShape = roundedShape;
+        copy.ringShape = ringShape;
         return copy;
     }
 
@@ -107,9 +118,12 @@ public sealed class Mesh
         return true;
     }
 
-    private void Changed()
+    private void Changed(bool geometry = true)
     {
         Version++;
         RecalculateBounds();
+        if (!geometry) return;
+        roundedShape = null;
+        ringShape = null;
     }
 }

@@ -18,6 +18,8 @@ public sealed class OutlineShape : Renderer
     private readonly List<ShapeTangentMode> _modes = new();
     private Mesh? _fill;
     private int _fillVersion = -1;
+    private Mesh? _rim;
+    private (int version, float width) _rimBuilt = (-1, 0f);
 
     public OutlineShape()
     {
@@ -103,18 +105,30 @@ public sealed class OutlineShape : Renderer
     public List<Vector2> GetOutline()
     {
         var outline = new List<Vector2>();
-        int n = _points.Count;
-        if (n == 0) return outline;
+        Outline(_points, _modes, splineDetail, outline);
+        return outline;
+    }
+
+    /// <summary>
+    /// A closed outline through <paramref name="points"/> (their xy) into <paramref name="outline"/>: the points
+    /// themselves where both neighbouring edges are straight, and <paramref name="splineDetail"/> steps along each
+    /// edge that touches a smooth point (a Hermite curve whose tangents run from neighbour to neighbour).
+    /// </summary>
+    public static void Outline(IReadOnlyList<Vector3> points, IReadOnlyList<ShapeTangentMode> modes, int splineDetail, List<Vector2> outline)
+    {
+        outline.Clear();
+        int n = points.Count;
+        if (n == 0) return;
         int detail = Math.Clamp(splineDetail, 1, 64);
         for (int i = 0; i < n; i++)
         {
-            var p0 = Xy(_points[i]);
-            var p1 = Xy(_points[(i + 1) % n]);
+            var p0 = Xy(points[i]);
+            var p1 = Xy(points[(i + 1) % n]);
             outline.Add(p0);
-            bool curved = _modes[i] == ShapeTangentMode.Continuous || _modes[(i + 1) % n] == ShapeTangentMode.Continuous;
+            bool curved = modes[i] == ShapeTangentMode.Continuous || modes[(i + 1) % n] == ShapeTangentMode.Continuous;
             if (!curved || n < 3) continue;
-            var t0 = Tangent(i);
-            var t1 = Tangent((i + 1) % n);
+            var t0 = Tangent(points, modes, i);
+            var t1 = Tangent(points, modes, (i + 1) % n);
             for (int k = 1; k < detail; k++)
             {
                 float s = k / (float)detail;
@@ -122,7 +136,6 @@ public sealed class OutlineShape : Renderer
                 outline.Add((2 * s3 - 3 * s2 + 1) * p0 + (s3 - 2 * s2 + s) * t0 + (-2 * s3 + 3 * s2) * p1 + (s3 - s2) * t1);
             }
         }
-        return outline;
     }
 
     /// <summary>The filled outline as a flat mesh facing −z (local positions, uv = local xy), rebuilt only after a change.</summary>
@@ -152,6 +165,16 @@ public sealed class OutlineShape : Renderer
         return _fill;
     }
 
+    /// <summary>The rim along the outline, <see cref="borderWidth"/> wide, as a flat mesh (see <see cref="OutlineRim"/>), rebuilt only after a change.</summary>
+    public Mesh GetBorderMesh()
+    {
+        if (_rim is not null && _rimBuilt == (Version, borderWidth)) return _rim;
+        _rim ??= new Mesh("OutlineShape rim");
+        OutlineRim.Build(_rim, GetOutline(), borderWidth);
+        _rimBuilt = (Version, borderWidth);
+        return _rim;
+    }
+
     /// <summary>Texture coordinates of a world point: world xy measured from the origin in repeats of the scale.</summary>
     public Vector2 FillUV(Vector3 worldPoint)
     {
@@ -159,11 +182,11 @@ public sealed class OutlineShape : Renderer
         return (new Vector2(worldPoint.X, worldPoint.Y) - fillTextureOrigin) / scale;
     }
 
-    private Vector2 Tangent(int i)
+    private static Vector2 Tangent(IReadOnlyList<Vector3> points, IReadOnlyList<ShapeTangentMode> modes, int i)
     {
-        if (_modes[i] == ShapeTangentMode.Linear) return Vector2.Zero;
-        int n = _points.Count;
-        return (Xy(_points[(i + 1) % n]) - Xy(_points[(i + n - 1) % n])) * 0.5f;
+        if (modes[i] == ShapeTangentMode.Linear) return Vector2.Zero;
+        int n = points.Count;
+        return (Xy(points[(i + 1) % n]) - Xy(points[(i + n - 1) % n])) * 0.5f;
     }
 
     private static Vector2 Xy(Vector3 p) => new(p.X, p.Y);

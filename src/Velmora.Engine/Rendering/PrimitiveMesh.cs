@@ -34,6 +34,34 @@ public static class PrimitiveMesh
     public static Mesh PlainRoundedBox(Vector3 size, float radius, int cornerSegments = 4) =>
         Cached($"PlainRoundedBox {size} {radius} {cornerSegments}", () => BuildRoundedBox(size, radius, Math.Max(1, cornerSegments)).ToWeldedMesh("RoundedBox"));
 
+    /// <summary>
+    /// A plain box (12 triangles) that stands for the rounded box of <paramref name="size"/> and <paramref name="radius"/>
+    /// (<see cref="Mesh.roundedShape"/>): the desktop renderer traces the rounded box inside each of the box's pixels,
+    /// so it has the rounded box's outline and light at a tenth of the one-band mesh's triangles. Untextured.
+    /// </summary>
+    public static Mesh ShadedRoundedBox(Vector3 size, float radius) =>
+        Cached($"ShadedRoundedBox {size} {radius}", () =>
+        {
+            var mesh = BuildBox(size);
+            mesh.name = "ShadedRoundedBox";
+            mesh.roundedShape = RoundedBoxShape.Clamped(size, radius);
+            return mesh;
+        });
+
+    /// <summary>
+    /// A plain box (12 triangles) round the ring of <see cref="Torus"/> with these radii that the desktop renderer draws
+    /// per pixel as that ring (<see cref="Mesh.ringShape"/>), like <see cref="ShadedRoundedBox"/>. Untextured.
+    /// </summary>
+    public static Mesh ShadedRing(float ringRadius, float tubeRadius) =>
+        Cached($"ShadedRing {ringRadius} {tubeRadius}", () =>
+        {
+            var shape = RingShape.Clamped(ringRadius, tubeRadius);
+            var mesh = BuildBox(shape.Size);
+            mesh.name = "ShadedRing";
+            mesh.ringShape = shape;
+            return mesh;
+        });
+
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16) =>
         Cached($"Sphere {radius} {segments} {rings}", () => BuildSphere(radius, Math.Max(3, segments), Math.Max(2, rings)));
 

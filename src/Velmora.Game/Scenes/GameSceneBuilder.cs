@@ -27,6 +27,7 @@ internal static class GameSceneBuilder
         SettingScreen.Build,
         RateScreen.Build,
         ShopScreen.Build, // above every screen that can send the player to it
+        CheatScreen.Build, // the developer panel over every screen
         ClaimEffectsScreen.Build, // the payout overlays over every screen
         ConnectionErrorScreen.Build, // covers every screen while offline
         FadeScreen.Build, // on its own canvas, above the screens

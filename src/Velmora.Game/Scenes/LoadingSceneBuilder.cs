@@ -40,6 +40,8 @@ internal static class LoadingSceneBuilder
             clock.AddComponent<MyTime>().isAllowGetTimeOnline = VelmoraGame.Options.NetworkTime;
             EngineObject.DontDestroyOnLoad(clock);
         }
+        if (QC.instance is null) new GameObject(world, "QC").AddComponent<QC>();
+        if (FPSDisplay.instance is null) FpsOverlay.Build(world);
         return ServiceObjects.Create(world, VelmoraGame.Options.TestAds, startNetworks);
     }
 }

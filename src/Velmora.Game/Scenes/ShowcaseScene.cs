@@ -165,34 +165,13 @@ public static class ShowcaseScene
 
         var handle = BuildHandle(world, look);
         var trail = new GameObject(world, "Handle Sparkles").AddComponent<ParticleEffect>();
-        trail.loop = true;
-        trail.look = ParticleLook.Sparkle;
-        trail.additive = true;
-        trail.startLifetime = new FloatRange(0.35f, 0.7f);
-        trail.startSpeed = new FloatRange(0.3f, 1.1f);
-        trail.startSize = new FloatRange(0.18f, 0.36f);
-        trail.spreadAngle = 80f;
-        trail.startColor = new Color(1f, 0.95f, 0.6f, 0.9f);
-        trail.endColor = new Color(1f, 0.6f, 0.9f, 0f);
-        trail.endSizeFactor = 0.2f;
-        trail.emitRadius = 0.2f;
+        var presets = ParticlePresets.Load(world);
+        presets["ShowcaseSparkles"].ApplyTo(trail);
         trail.Play();
 
         var confetti = new GameObject(world, "Confetti").AddComponent<ParticleEffect>();
-        confetti.look = ParticleLook.Confetti;
-        confetti.duration = 0.2f;
-        confetti.bursts.Add((0f, 70));
-        confetti.startLifetime = new FloatRange(1.2f, 1.8f);
-        confetti.startSpeed = new FloatRange(4f, 8f);
-        confetti.startSize = new FloatRange(0.28f, 0.42f);
-        confetti.spreadAngle = 55f;
-        confetti.direction = Vector3.Normalize(new Vector3(0, 0.6f, -1f));
-        confetti.gravity = new Vector3(0, -9f, 0);
-        confetti.drag = 1.2f;
-        confetti.angularSpeed = new FloatRange(-540f, 540f);
-        confetti.startColor = Color.FromHex("#FF3D7F");
-        confetti.startColorAlt = Color.FromHex("#FFD23D");
-        confetti.endColor = new Color(1, 1, 1, 0.75f);
+        presets["ShowcaseConfetti"].ApplyTo(confetti);
+        confetti.direction = Vector3.Normalize(new Vector3(0, 0.6f, -1f)); // up and towards the camera
         confetti.sortingOrder = 5;
 
         var zipper = root.AddComponent<ShowcaseZipper>();

@@ -116,6 +116,47 @@ public class OutlineShapeTests
         Assert.True(shape.GetFillMesh().Version > version);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BorderMesh_StraddlesTheOutlineInsideFirst_WhicheverWayItGoesRound(bool clockwise)
+    {
+        var square = new List<Vector2> { new(0, 0), new(2, 0), new(2, 2), new(0, 2) };
+        if (clockwise) square.Reverse();
+        var rim = new Mesh();
+        OutlineRim.Build(rim, square, 0.2f);
+        Assert.Equal(8, rim.vertexCount);
+        Assert.Equal(8, rim.triangleCount);
+        for (int i = 0; i < square.Count; i++)
+        {
+            var inner = rim.vertices[2 * i];
+            var outer = rim.vertices[2 * i + 1];
+            Assert.Equal(square[i], new Vector2(inner.X + outer.X, inner.Y + outer.Y) / 2);
+            Assert.Equal(0.2f, Vector3.Distance(inner, outer), 4);
+            // The square's centre is (1, 1): the inner side is nearer to it.
+            Assert.True(Vector2.Distance(new(inner.X, inner.Y), Vector2.One) < Vector2.Distance(new(outer.X, outer.Y), Vector2.One));
+        }
+    }
+
+    [Fact]
+    public void BorderMesh_IsRebuiltAfterAMovedPointOrANewWidthOnly()
+    {
+        using var t = new TestWorld();
+        var shape = MakeSquare(t, ShapeTangentMode.Linear);
+        shape.borderWidth = 0.1f;
+        var rim = shape.GetBorderMesh();
+        int version = rim.Version;
+        Assert.Same(rim, shape.GetBorderMesh());
+        Assert.Equal(version, rim.Version);
+        shape.SetPosition(0, new Vector3(-1, -1, 0));
+        Assert.Equal(-1f, (shape.GetBorderMesh().vertices[0].X + rim.vertices[1].X) / 2, 4);
+        version = shape.GetBorderMesh().Version;
+        shape.borderWidth = 0.3f;
+        Assert.Equal(0.3f, Vector3.Distance(shape.GetBorderMesh().vertices[2], shape.GetBorderMesh().vertices[3]), 4);
+        Assert.True(rim.Version > version);
+        Assert.Empty(new OutlineShape().GetBorderMesh().triangles);
+    }
+
     [Fact]
     public void FillUV_FollowsWorldPositionNotTheOutline()
     {

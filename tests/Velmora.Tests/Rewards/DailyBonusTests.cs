@@ -95,7 +95,7 @@ public class DailyBonusTests
 
         game.Run("click ButtonWatchAds", "frames 2");
 
-        Assert.Equal(UIDailyBonus.AdNotReadyNotice, TextNotice.instance?.txt?.text);
+        Assert.Equal(ScreenRules.AdNotReady, TextNotice.instance?.txt?.text);
         Assert.Equal(0, game.Manager.Coin);
         Assert.False(game.Daily.IsClaimed);
     }

@@ -50,7 +50,7 @@ public class LuckySpinTests
     }
 
     [Fact]
-    public void BuyingWithTooFewCoins_ShowsTheNoticeAndSpendsNothing()
+    public void BuyingWithTooFewCoins_ShowsTheNotice_OpensTheCoinShop_AndSpendsNothing()
     {
         using var folder = new SaveFolder();
         using var game = OpenWheel(folder, coin: 99);
@@ -62,6 +62,7 @@ public class LuckySpinTests
         Assert.Equal(UILuckySpin.NotEnoughCoinNotice, TextNotice.instance?.txt?.text);
         Assert.Equal(99, game.Manager.Coin);
         Assert.False(game.Spin.isSpinning);
+        Assert.Contains("UIShop", game.Screens); // on its coin section
     }
 
     [Theory]
@@ -204,6 +205,25 @@ public class LuckySpinTests
         var next = game.Spin.childLuckySpins[0].reward;
         Assert.Equal(Item.Zipper, next.type);
         Assert.Equal(3 - won, next.value); // the other of ids 1 and 2
+    }
+
+    [Fact]
+    public void EachTick_BuzzesTheWheelSound_AndTheStopPlaysThePrizeJingle()
+    {
+        using var folder = new SaveFolder();
+        using var game = OpenWheel(folder);
+        var effects = AudioController.instance!.soundSource!;
+        int ticks = game.Spin.tickCount, vibrations = Vibration.Requests(game.World).Count;
+
+        game.Spin.Spin(2);
+        game.Seconds(game.Spin.spinDuration / 2);
+        Assert.Equal(GameSounds.WheelRotate, effects.lastOneShot);
+
+        WaitForStop(game);
+        int passed = game.Spin.tickCount - ticks;
+        Assert.True(passed > 0);
+        Assert.Equal(Enumerable.Repeat(10L, passed), Vibration.Requests(game.World).Skip(vibrations));
+        Assert.Equal(GameSounds.WheelGet, effects.lastOneShot);
     }
 
     [Fact]

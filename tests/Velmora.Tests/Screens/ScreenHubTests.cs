@@ -95,4 +95,20 @@ public class ScreenHubTests
 
         Assert.Equal(expected, hub.GetSpriteReward(kind, value)?.name);
     }
+
+    [Fact]
+    public void TheHubsCatalogue_IsTheSkinCatalogueFile()
+    {
+        using var levels = FixtureLevels.Folder(FixtureLevels.StageTable(), (1, FixtureLevels.SideBySide(1, 1)));
+        levels.Write("SkinCatalogue.json", """
+            { "zipperDatas": [ { "id": 0, "name": "Classic" }, { "id": 1, "name": "Neon", "price": 300 } ],
+              "tailDatas": [ { "id": 0, "name": "PomPom" } ], "groundDatas": [ { "id": 0, "name": "Denim" }, { "id": 2, "name": "Plaid", "price": 500 } ] }
+            """);
+        using var game = new GameSession(levels.Root);
+        var catalogue = game.Hub.customizeDataSO;
+
+        Assert.Equal([(0, "Classic", 0), (1, "Neon", 300)], catalogue.zipperDatas.Select(d => (d.id, d.name, d.price)));
+        Assert.Equal("Plaid", game.Hub.GetSkinName(SkinType.Ground, 2));
+        Assert.Equal("PomPom", game.Hub.GetCurrentTail());
+    }
 }

@@ -100,4 +100,25 @@ public class HouseAdDriverTests
         Assert.NotNull(bridge.Admob);
         Assert.NotNull(bridge.analytics);
     }
+
+    [Fact]
+    public void TheBanner_IsTappableDuringPlay_ButLiesUnderThePauseDialogsDim()
+    {
+        using var test = GameWithQuickIdleAd();
+        Assert.Equal(0, test.Runner!.RunHeadless(["wait 1"])); // the banner has loaded, the idle interstitial not yet
+        Assert.True(TapReachesBannerAction(test.World), "during play a tap on the banner's button reaches it");
+
+        var paused = VelmoraGame.CreateScriptRunner(test.World, new StringWriter());
+        Assert.Equal(0, paused.RunHeadless(["click ButtonPause", "wait 1"]));
+        Assert.False(TapReachesBannerAction(test.World), "the pause dialog's dim lets a tap through to the banner");
+    }
+
+    private static bool TapReachesBannerAction(World world)
+    {
+        var action = world.Find("AdBannerAction")!;
+        var ui = UISystem.For(world);
+        ui.Update();
+        var centre = RectTransformUtility.ScreenBounds((RectTransform)action.transform).center;
+        return ui.Raycast(centre, out var hit) && hit.gameObject!.transform.IsChildOf(action.transform);
+    }
 }

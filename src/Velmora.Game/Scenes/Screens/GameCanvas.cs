@@ -20,7 +20,7 @@ internal static class GameCanvas
         fit.cam = cam;
         fit.canvasScaler = scaler;
         var hub = root.AddComponent<UIController>();
-        hub.customizeDataSO = DefaultCatalogue();
+        hub.customizeDataSO = SkinCatalogueFile.Load(world).ToCatalogue();
         hub.sprCoins = RewardPictures.Coins();
         hub.sprTickets = RewardPictures.Tickets();
         hub.sprBoosters = RewardPictures.Boosters();
@@ -29,14 +29,5 @@ internal static class GameCanvas
         var context = new ScreenContext(world, root.transform, cam, hub);
         foreach (var build in screens) build(context);
         return (canvas, context.handTutorial ?? throw new InvalidOperationException("the game scene's screens have no tutorial hand"));
-    }
-
-    private static CustomizeDataSO DefaultCatalogue()
-    {
-        var catalogue = new CustomizeDataSO();
-        catalogue.zipperDatas.Add(new CustomizeData(0, SkinCatalogue.DefaultZipper));
-        catalogue.tailDatas.Add(new CustomizeData(0, SkinCatalogue.DefaultTail));
-        catalogue.groundDatas.Add(new CustomizeData(0, SkinCatalogue.DefaultGround));
-        return catalogue;
     }
 }

@@ -4,7 +4,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The home screen: a sky with drifting bubbles, the coin and ticket counters with the settings button along
-/// the top, the title over a half-open zipper, the feature buttons down both sides (badged when something waits
+/// the top, the title over the menu zipper, the feature buttons down both sides (badged when something waits
 /// there), and the big level button at the bottom centre.
 /// </summary>
 internal static class HomeScreen
@@ -38,9 +38,13 @@ internal static class HomeScreen
         var title = Kit.Label(p, "Title", "Velmora", 170, Color.white, Spot.Top(-330f), new Vector2(1000f, 220f));
         Kit.Shadow(title, new ShadowLook(Theme.Violet.bottom.WithAlpha(0.6f), new Vector2(0f, -12f), 4f));
         Kit.Outline(title, Theme.Violet.top, 10f);
+        var arch = title.gameObject.AddComponent<WarpTMP>();
+        arch.VertexCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+        arch.CurveScale = 50f;
+        arch.text = title;
         Kit.Label(p, "Subtitle", "Zip it. Open it. Solve it!", 58, Theme.Violet.bottom, Spot.Top(-480f), new Vector2(1000f, 90f));
 
-        HomeLogo.Build(p);
+        MenuZipperArt.Build(p);
         BuildSideButtons(home, p);
 
         var play = Kit.BigButton(p, "ButtonPlay", "", Theme.Green, home.OnClickButtonPlay, Spot.Bottom(400f), new Vector2(640f, 210f));

@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Game;
 
-/// <summary>Widgets the daily bonus and the lucky spin share: the wallet, reward pictures, the ticket marker and the tick.</summary>
+/// <summary>Widgets the daily bonus and the lucky spin share: the wallet, reward picture slots, the ticket marker and the tick.</summary>
 internal static class RewardWidgets
 {
     private static readonly Swatch WalletFace = new(Theme.Violet.bottom, Theme.Ink);
@@ -18,8 +18,8 @@ internal static class RewardWidgets
 
         var plate = Kit.Panel(parent, "Tickets", WalletFace, 40f, shadow: false);
         Kit.Place(plate.gameObject, new Spot(new Vector2(0.5f, 1f), at + new Vector2(170f, 0f)), new Vector2(300f, 84f));
-        Kit.Outline(Kit.Shape(plate.transform, "iconTicket", RewardPicture.TicketColor, ImageShape.RoundedRectangle, Spot.Left(40f), new Vector2(78f, 56f), 12f),
-            Theme.Pink.bottom, 5f);
+        var ticketIcon = Icon(plate.transform, "iconTicket", Spot.Left(40f), 84f);
+        ticketIcon.sprite = hub.GetSpriteTicket(1);
         var tickets = Kit.Indent(Kit.Label(plate.transform, "txtTicket", "0", WalletLook.textSize, Color.white), WalletLook.textInset);
         hub.txtsTicket.Add(tickets);
         return coins.transform.parent!.Find("iconCoin")!;
@@ -28,20 +28,18 @@ internal static class RewardWidgets
     /// <summary>The ticket icon of the <see cref="Wallet"/> under <paramref name="parent"/>.</summary>
     public static Transform? TicketIcon(Transform parent) => parent.Find("Tickets/iconTicket");
 
-    /// <summary>A reward picture: a shape tinted by <see cref="RewardPicture"/>, with the kind's name written across it.</summary>
+    /// <summary>A square slot for one of the hub's reward pictures (<see cref="RewardPictureSlot"/> fills it).</summary>
     public static Image Icon(Transform parent, string name, Spot at, float size)
     {
-        var icon = Kit.Outline(Kit.Shape(parent, name, RewardPicture.CoinColor, ImageShape.Circle, at, new Vector2(size), size * 0.22f),
-            new Color(0f, 0f, 0f, 0.18f), size * 0.06f);
-        Kit.Shadow(Kit.Label(icon.transform, RewardPicture.KindLabelName, "", (int)(size * 0.2f), Color.white, Spot.Centre(), new Vector2(size * 1.4f, size * 0.4f)),
-            Theme.CaptionEmboss);
+        var icon = Kit.Shape(parent, name, Color.white, ImageShape.Rectangle, at, new Vector2(size));
+        icon.preserveAspect = true;
         return icon;
     }
 
     /// <summary>The marker a button wears while a ticket can stand in for its ad.</summary>
     public static GameObject TicketMarker(Transform button)
     {
-        var tag = Kit.Outline(Kit.Shape(button, "skipAd", RewardPicture.TicketColor, ImageShape.RoundedRectangle, Spot.TopRight(-20f, -6f), new Vector2(110f, 64f), 14f),
+        var tag = Kit.Outline(Kit.Shape(button, "skipAd", Theme.Pink.top, ImageShape.RoundedRectangle, Spot.TopRight(-20f, -6f), new Vector2(110f, 64f), 14f),
             Color.white, 5f);
         Kit.Label(tag.transform, "Label", "-1", 40, Color.white);
         tag.gameObject.SetActive(false);

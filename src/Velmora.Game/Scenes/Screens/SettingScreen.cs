@@ -45,6 +45,7 @@ internal static class SettingScreen
         Kit.Label(inGame.transform, "Hint", "Retry is free", 44, Theme.Violet.bottom, Spot.Bottom(110f), new Vector2(760f, 70f), bold: false);
         setting.buttonGroupInGame = inGame;
         inGame.SetActive(false);
+        SettingsBanner.Attach(c);
     }
 
     /// <summary>One row: a pale pill with the picture, the caption and the switch (named <paramref name="name"/>); returns the knob and the track.</summary>

@@ -59,20 +59,8 @@ internal static class WinScreen
         confettiObject.transform.SetParent(context.cam.transform, false);
         confettiObject.transform.localPosition = new Vector3(0f, -2f, 2f);
         var confetti = confettiObject.AddComponent<ParticleEffect>();
-        confetti.look = ParticleLook.Confetti;
-        confetti.duration = 0.3f;
-        confetti.bursts.Add((0f, 160));
-        confetti.startLifetime = new FloatRange(1.4f, 2.2f);
-        confetti.startSpeed = new FloatRange(7f, 13f);
-        confetti.startSize = new FloatRange(0.2f, 0.34f);
-        confetti.spreadAngle = 55f;
-        confetti.direction = Vector3.UnitY;
-        confetti.gravity = new Vector3(0f, -7f, 0f);
-        confetti.drag = 1.1f;
-        confetti.angularSpeed = new FloatRange(-540f, 540f);
-        confetti.startColor = Theme.Pink.top;
-        confetti.startColorAlt = Theme.Teal.top;
-        confetti.endColor = new Color(1f, 1f, 1f, 0.2f);
+        ParticlePresets.Load(context.world)["WinConfetti"].ApplyTo(confetti);
+        confetti.direction = Vector3.UnitY; // up the board camera's view
         confetti.sortingOrder = 20;
         confettiObject.SetActive(false);
         return confetti;

@@ -41,13 +41,14 @@ public static class HandleSkinTemplates
         collider.radius = ColliderRadius;
         collider.center = new Vector3(0f, 0f, 0.1f);
 
-        // A pill-shaped slider lying along the path, with a lighter ridge on top.
+        // A pill-shaped slider lying along the path, with a lighter ridge on top. The pills and the tab are boxes
+        // drawn per pixel as the rounded shapes (a box rounded by half its width is a capsule): 12 triangles each.
         var body = Part(world, skin, "Body", new Vector3(0f, 0.02f, 0.1f));
         body.transform.localScale = new Vector3(1.15f, 1f, 0.48f);
-        MeshRenderer.AddTo(body, PrimitiveMesh.Capsule(0.2f, 0.66f, 24, 6), m.Body);
+        MeshRenderer.AddTo(body, PrimitiveMesh.ShadedRoundedBox(new Vector3(0.4f, 0.66f, 0.4f), 0.2f), m.Body);
         var ridge = Part(world, skin, "Ridge", new Vector3(0f, 0.06f, 0.19f));
         ridge.transform.localScale = new Vector3(1f, 1f, 0.4f);
-        MeshRenderer.AddTo(ridge, PrimitiveMesh.Capsule(0.1f, 0.36f, 16, 4), m.Cap);
+        MeshRenderer.AddTo(ridge, PrimitiveMesh.ShadedRoundedBox(new Vector3(0.2f, 0.36f, 0.2f), 0.1f), m.Cap);
 
         var pin = Part(world, skin, "Pin", new Vector3(0f, -0.26f, 0.17f));
         pin.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
@@ -62,11 +63,11 @@ public static class HandleSkinTemplates
         }
         else
         {
-            MeshRenderer.AddTo(tab, PrimitiveMesh.RoundedBox(new Vector3(0.3f, 0.46f, 0.06f), 0.11f, 4), m.Tab);
+            MeshRenderer.AddTo(tab, PrimitiveMesh.ShadedRoundedBox(new Vector3(0.3f, 0.46f, 0.06f), 0.11f), m.Tab);
         }
         var ring = Part(world, skin, "Hole", new Vector3(0f, -0.58f, 0.19f));
         ring.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.06f, 0.022f, 20, 8), m.Ring);
+        MeshRenderer.AddTo(ring, PrimitiveMesh.ShadedRing(0.06f, 0.022f), m.Ring);
 
         var glow = skin.AddComponent<GlowOutline>();
         glow.OutlineColor = Color.white;

@@ -4,7 +4,7 @@ namespace Velmora.Game;
 
 /// <summary>
 /// The particle presets file "Data/ParticlePresets": each effect's look by name ("HoleIn", "Invisible",
-/// "Hit" …). A preset holds what an artist tunes (shape, timing, speeds, sizes, colours); the template
+/// "Hit", the win screen's "WinConfetti", the showcase's "ShowcaseSparkles" and "ShowcaseConfetti"). A preset holds what an artist tunes (shape, timing, speeds, sizes, colours); the template
 /// keeps what depends on its own frame (direction, draw order).
 /// </summary>
 public sealed class ParticlePresets
@@ -62,6 +62,9 @@ public sealed class ParticlePreset
     public FloatRange angularSpeed = new(0f);
     public float spreadAngle = 60f;
     public float drag;
+
+    /// <summary>Downward pull in units per second squared (confetti falls; sparks float).</summary>
+    public float gravity;
     public float emitRadius;
     public Color startColor = Color.white;
     public Color? startColorAlt;
@@ -84,6 +87,7 @@ public sealed class ParticlePreset
         effect.angularSpeed = angularSpeed;
         effect.spreadAngle = spreadAngle;
         effect.drag = drag;
+        effect.gravity = new Vector3(0f, -gravity, 0f);
         effect.emitRadius = emitRadius;
         effect.startColor = startColor;
         effect.startColorAlt = startColorAlt;

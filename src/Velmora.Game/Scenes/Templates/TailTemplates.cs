@@ -27,9 +27,10 @@ public static class TailTemplates
         var link = Part(world, tail, "Cord", new Vector3(0f, -0.17f, 0.17f));
         MeshRenderer.AddTo(link, PrimitiveMesh.Cylinder(0.022f, 0.2f, 10), cord);
 
-        // A cluster of soft balls reads as one fluffy pom-pom from above.
+        // A cluster of soft balls reads as one fluffy pom-pom from above. Each ball is a box rounded all the way
+        // round, drawn per pixel: a round outline for 12 triangles instead of a sphere's 288.
         var centre = new Vector3(0f, -0.4f, 0.16f);
-        var ball = PrimitiveMesh.Sphere(0.1f, 16, 10);
+        var ball = PrimitiveMesh.ShadedRoundedBox(new Vector3(0.2f), 0.1f);
         (Vector3 at, Material material)[] tufts =
         [
             (new(0f, 0f, 0.02f), fluff),

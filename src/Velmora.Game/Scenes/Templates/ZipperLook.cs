@@ -29,7 +29,7 @@ internal sealed class ZipperLook
         // One band round each edge: at board size it reads as rounded as three bands did, at a sixth of the triangles,
         // and untextured, its faces share their seams (56 vertices). A software renderer pays per vertex, and the
         // flat tape under the teeth looks the same as a soft box (24 vertices).
-        ToothMesh = PrimitiveMesh.PlainRoundedBox(ToothSize, 0.03f, 1);
+        ToothMesh = PrimitiveMesh.ShadedRoundedBox(ToothSize, 0.03f);
         TapeMesh = PrimitiveMesh.SoftBox(TapeSize);
         ToothOrigin = new Material("Tooth", Color.white) { glossiness = 0.85f };
         ToothTransparent = new Material("ToothSeeThrough", Color.white, MaterialRenderMode.Transparent) { glossiness = 0f };

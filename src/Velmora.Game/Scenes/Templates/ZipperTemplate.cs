@@ -111,7 +111,7 @@ public static class ZipperTemplate
 
         var ring = Child(world, end, "Ring");
         ring.transform.localPosition = new Vector3(0f, -0.03f, 0f);
-        zipper.endNodeRenderer = MeshRenderer.AddTo(ring, PrimitiveMesh.Torus(0.2f, 0.055f, 28, 10), look.EndNode);
+        zipper.endNodeRenderer = MeshRenderer.AddTo(ring, PrimitiveMesh.ShadedRing(0.2f, 0.055f), look.EndNode);
         var hole = Child(world, end, "Hole");
         hole.transform.localPosition = new Vector3(0f, -0.005f, 0f);
         var holeRenderer = MeshRenderer.AddTo(hole, PrimitiveMesh.Cylinder(0.17f, 0.01f, 28), look.EndHole);

@@ -43,8 +43,9 @@ public class BoardKeys : Behaviour
             bool back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
             if (input.GetKeyDown(KeyCode.Tab)) focused = Step(controller, back ? -1 : 1);
             var hud = UIController.instance?.UIInGame;
-            if (input.GetKeyDown(KeyCode.H) && hud?.buttonHammer is { activeInHierarchy: true }) hud.OnClickButtonHammer();
-            if (input.GetKeyDown(KeyCode.G) && hud?.buttonInvisible is { activeInHierarchy: true }) hud.OnClickButtonInvisible();
+            // With Shift held, G is a developer window-size shortcut (QC), not the Ghost.
+            if (!back && input.GetKeyDown(KeyCode.H) && hud?.buttonHammer is { activeInHierarchy: true }) hud.OnClickButtonHammer();
+            if (!back && input.GetKeyDown(KeyCode.G) && hud?.buttonInvisible is { activeInHierarchy: true }) hud.OnClickButtonInvisible();
             if ((input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Return)) && focused is not null) Press(controller, focused);
         }
         ShowRing(playing ? focused : null, controller.cam);

@@ -8,7 +8,7 @@ namespace Velmora.Game;
 /// levels behind a fade, applies the two boosters, pauses, resumes and clears the board. The screens
 /// drive it through its operations; it reaches them through the screen hub.
 /// </summary>
-public class GameplayController : Behaviour, IZipperBoard
+public partial class GameplayController : Behaviour, IZipperBoard
 {
     public const string BallTag = "Ball";
 
@@ -321,122 +321,6 @@ public class GameplayController : Behaviour, IZipperBoard
         foreach (var zipper in zippers)
             if (zipper.handle is { } handle && !handle.IsDestroyed && handle.position != 1.0) return false;
         return true;
-    }
-
-    // ---- win and lose ----
-
-    public void Win()
-    {
-        if (gameplayStatus is GameplayStatus.Win or GameplayStatus.Lose) return;
-        gameplayStatus = GameplayStatus.Win;
-        int level = Manager.instance?.Level ?? 1;
-        var ui = UIController.instance;
-        if (isSecondProgress || !HasSecondStage(level))
-        {
-            ui?.UIInGame?.DisplayPanelInGame(false);
-            _pendingScreen = DOVirtual.DelayedCall(WinScreenDelay, () => UIController.instance?.UIWin?.DisplayPanelWin(true), true).SetLink(gameObject);
-            return;
-        }
-        isSecondProgress = true;
-        int secondStage = LevelFiles.SecondStageFile(levelsProgress, level);
-        void AfterBanner()
-        {
-            void StartSecondStage() => Init(secondStage);
-            void WarnThenPlay()
-            {
-                void Play() => gameplayStatus = GameplayStatus.Playing;
-                if (UIController.instance?.UIInGame is { } hud) hud.DisplayWarning(Play);
-                else Play();
-            }
-            if (FadeManager.instance is { } fade) fade.Fade(StartSecondStage, WarnThenPlay, 0f, 0.5f);
-            else
-            {
-                StartSecondStage();
-                WarnThenPlay();
-            }
-        }
-        if (ui?.UIInGame is { } inGame) inGame.DisplayStageDone(AfterBanner);
-        else AfterBanner();
-    }
-
-    /// <summary>Loses the stage; the lose screen follows after <paramref name="delay"/> seconds of real time.</summary>
-    public void Lose(bool noMoreMove, float delay)
-    {
-        if (gameplayStatus is GameplayStatus.Win or GameplayStatus.Lose) return;
-        gameplayStatus = GameplayStatus.Lose;
-        void Show() => UIController.instance?.UILose?.DisplayPanelLose(true, noMoreMove);
-        if (delay <= 0f) Show();
-        else _pendingScreen = DOVirtual.DelayedCall(delay, Show, true).SetLink(gameObject);
-    }
-
-    /// <summary>Every wrecked zipper goes back to its resting end and gets its move back.</summary>
-    public void RespawnAllZipper()
-    {
-        foreach (var zipper in zippers) zipper.Respawn();
-    }
-
-    // ---- boosters ----
-
-    /// <summary>Applies a booster to the zipper whose handle is under <paramref name="mousePos"/>; a miss changes nothing.</summary>
-    public void UseBooster(Vector2 mousePos, Item boosterType)
-    {
-        if (cam is null) return;
-        ray = cam.ScreenPointToRay(mousePos);
-        if (!world.Physics.Raycast(ray, out hit, float.PositiveInfinity, ballLayer)) return;
-        var handleController = hit.collider?.attachedRigidbody?.GetComponent<HandleController>();
-        var zipper = handleController?.zipper;
-        if (handleController is null || zipper is null) return;
-
-        var manager = Manager.instance;
-        var inGame = UIController.instance?.UIInGame;
-        switch (boosterType)
-        {
-            case Item.Invisible:
-                if (manager is not null) manager.Invisible -= 1;
-                inGame?.DisplayButtonInvisible();
-                zipper.Move(true);
-                canTap = true;
-                break;
-            case Item.Hammer:
-                if (manager is not null) manager.Hammer -= 1;
-                inGame?.DisplayButtonHammer();
-                zipper.handle = null;
-                if (hammer is not null) hammer.Break(handleController);
-                break;
-        }
-        UIController.instance?.UIUseBooster?.DisplayPanelUseBooster(false, Item.None, null, null);
-    }
-
-    /// <summary>Shows or hides every zipper's outline; while shown, the glow pulses.</summary>
-    public void DisplayZipperOutline(bool enable)
-    {
-        foreach (var zipper in zippers)
-            if (zipper.outline is { } outline && !outline.IsDestroyed) outline.enabled = enable;
-        StopOutlinePulse();
-        if (!enable || outliner is null) return;
-        var effect = outliner;
-        effect.spread = 0f;
-        ApplyOutlineSpread();
-        tweenBlinkOutline = DOTween.To(() => effect.spread, v =>
-            {
-                effect.spread = v;
-                ApplyOutlineSpread();
-            }, 1f, 1f)
-            .SetLoops(-1, LoopType.Yoyo)
-            .SetEase(Ease.InOutSine)
-            .SetLink(gameObject);
-    }
-
-    private void ApplyOutlineSpread()
-    {
-        if (outliner is null) return;
-        foreach (var zipper in zippers) outliner.Apply(zipper.outline);
-    }
-
-    private void StopOutlinePulse()
-    {
-        tweenBlinkOutline?.Kill();
-        tweenBlinkOutline = null;
     }
 
     // ---- pause, resume, quit ----

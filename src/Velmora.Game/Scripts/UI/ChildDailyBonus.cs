@@ -55,13 +55,13 @@ public class ChildDailyBonus : Behaviour
                     _ => null,
                 };
                 if (image is null) continue;
-                RewardPicture.Apply(image, reward);
+                RewardPictureSlot.Show(image, reward);
                 var label = image.transform.Find(AmountLabelName)?.GetComponent<Text>();
-                if (label is not null) label.text = RewardPicture.AmountText(reward);
+                if (label is not null) label.text = RewardPictureSlot.AmountText(reward);
                 continue;
             }
-            RewardPicture.Apply(imgReward, reward);
-            if (txtAmountReward is not null) txtAmountReward.text = RewardPicture.AmountText(reward);
+            RewardPictureSlot.Show(imgReward, reward);
+            if (txtAmountReward is not null) txtAmountReward.text = RewardPictureSlot.AmountText(reward);
         }
     }
 
@@ -75,6 +75,16 @@ public class ChildDailyBonus : Behaviour
         if (canvasGroup is not null) canvasGroup.alpha = id > currentId ? LockedAlpha : 1f;
     }
 
-    /// <summary>Where a coin flight for this card starts: the chest's coins on day 7, the card's picture otherwise.</summary>
-    public Image? CoinSource => id == DailyBonusDataSO.DayCount - 1 ? rewardCoinD7 : imgReward;
+    /// <summary>Where the payout of a kind starts: on day 7 the chest's picture of that kind, otherwise the card's picture.</summary>
+    public Image? SourceOf(Item type)
+    {
+        if (id != DailyBonusDataSO.DayCount - 1) return imgReward;
+        return type switch
+        {
+            Item.Coin => rewardCoinD7,
+            Item.Hammer => rewardHammerD7,
+            Item.Invisible => rewardInvisibleD7,
+            _ => imgReward ?? rewardCoinD7,
+        };
+    }
 }

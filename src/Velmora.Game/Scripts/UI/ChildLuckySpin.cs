@@ -22,7 +22,7 @@ public class ChildLuckySpin : Behaviour
         reward = _reward;
         chance = _chance;
         if (txtName is not null) txtName.text = _reward.type.ToString();
-        RewardPicture.Apply(imgReward, _reward);
-        if (txtAmount is not null) txtAmount.text = RewardPicture.AmountText(_reward);
+        RewardPictureSlot.Show(imgReward, _reward);
+        if (txtAmount is not null) txtAmount.text = RewardPictureSlot.AmountText(_reward);
     }
 }

@@ -22,10 +22,22 @@ public partial class UIController
     public string? GetCurrentGround() => NameOf(customizeDataSO.groundDatas, Manager.instance?.GroundId ?? 0);
 
     /// <summary>
-    /// One skin the player does not own yet, for the lucky spin: a zipper while any is left, else a ground, else
-    /// (Ground, -1); tails are never drawn (see <see cref="SkinDraw"/>, which draws among the unowned ids, so it ends).
+    /// One skin the player does not own yet, for the lucky spin: a random unowned zipper while any is left, else a
+    /// random unowned ground, else (Ground, -1); tails are never drawn. The draw is over the catalogue's unowned ids
+    /// (never id 0, which everyone owns), so it always ends.
     /// </summary>
-    public (SkinType type, int id) GetRandomSkin() => SkinDraw.GetRandomSkin(customizeDataSO, Manager.instance);
+    public (SkinType type, int id) GetRandomSkin()
+    {
+        if (Manager.instance is not { } manager) return (SkinType.Ground, -1);
+        var zippers = Unowned(customizeDataSO.zipperDatas, manager.UnlockedZippers);
+        if (zippers.Count > 0) return (SkinType.Zipper, zippers[Rand.Range(0, zippers.Count)]);
+        var grounds = Unowned(customizeDataSO.groundDatas, manager.UnlockedGrounds);
+        if (grounds.Count > 0) return (SkinType.Ground, grounds[Rand.Range(0, grounds.Count)]);
+        return (SkinType.Ground, -1);
+    }
+
+    private static List<int> Unowned(List<CustomizeData> family, List<int> owned) =>
+        family.Select(d => d.id).Where(id => id != 0 && !owned.Contains(id)).Distinct().ToList();
 
     /// <summary>Gives the player every skin of the catalogue, in one profile change; owned skins are not added twice.</summary>
     public void UnlockAllSkin()

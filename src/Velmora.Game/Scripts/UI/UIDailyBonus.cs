@@ -16,7 +16,6 @@ public partial class UIDailyBonus : UIScreen
     public const string ClaimedText = "Claimed";
     public const string DoubleText = "X2 Reward";
     public const string NextDayText = "Next day";
-    public const string AdNotReadyNotice = "Ad is not ready!";
 
     /// <summary>How long the panel stays after a claim that leaves nothing more to do today, in real seconds.</summary>
     public const float CloseDelaySeconds = 2f;
@@ -145,7 +144,7 @@ public partial class UIDailyBonus : UIScreen
         CheckSkipAd();
     }
 
-    public void CheckSkipAd() => skipAd?.SetActive((Manager.instance?.Ticket ?? 0) > 0);
+    public void CheckSkipAd() => ScreenRules.CheckSkipAd(skipAd);
 
     /// <summary>Pays today's card, twice over when <paramref name="isX2"/>.</summary>
     public void ClaimReward(bool isX2) => ClaimReward(isX2, ticketCost: 0);
@@ -177,6 +176,11 @@ public partial class UIDailyBonus : UIScreen
         if (i < childsDailyBonus.Count) childsDailyBonus[i].SetStatus(i, true);
         CheckNoti();
         ReportPayout(manager, paid, coinsBefore, ticketsBefore, ticketCost);
+        if (i < childsDailyBonus.Count)
+        {
+            var card = childsDailyBonus[i];
+            PayoutEffects.Show(paid, r => card.SourceOf(r.type)?.transform, iconCoin, null);
+        }
         Init();
         return true;
     }
@@ -207,47 +211,20 @@ public partial class UIDailyBonus : UIScreen
     {
         var calendar = ReadCalendar();
         if (calendar.isClaimed && !calendar.canSkip) return;
-        bool unlock = calendar.isClaimed;
-        string placement = unlock ? AdPlacements.DailyBonusNextDay : AdPlacements.DailyBonusDoubleReward;
-        var manager = Manager.instance;
-        var bridge = BridgeController.instance;
-
-        if (manager is not null && manager.Ticket > 0)
-        {
-            int before = manager.Ticket;
-            if (unlock)
+        if (calendar.isClaimed)
+            ScreenRules.SkipAd(AdPlacements.DailyBonusNextDay, UnlockNextCard);
+        else
+            ScreenRules.SkipAd(AdPlacements.DailyBonusDoubleReward, ticketCost =>
             {
-                if (!manager.Edit(d => d.Ticket -= 1)) return;
-                UIController.instance?.DisplayTotalTicket(true, before, 0f);
-                UnlockNextCard();
-            }
-            else
-            {
-                if (!ClaimReward(true, ticketCost: 1)) return;
+                if (!ClaimReward(true, ticketCost)) return false;
                 CloseLaterUnlessSkipLeft();
-            }
-            bridge?.LogSpendCurrency("ticket", 1, placement);
-            return;
-        }
-        if (bridge is not null && bridge.IsRewardReady())
-        {
-            bridge.ShowRewarded(placement, unlock ? UnlockNextCard : () =>
-            {
-                ClaimReward(true);
-                CloseLaterUnlessSkipLeft();
-            }, null);
-            return;
-        }
-        TextNotice.instance?.ActiveNotice(AdNotReadyNotice);
+                return true;
+            });
     }
 
     public void OnClickButtonClose()
     {
-        var bridge = BridgeController.instance;
-        if (bridge is not null && bridge.CanshowInterAdsHome)
-            InterstitialGate(AdPlacements.DailyBonusClose, () => DisplayPanelDailyBonus(false, false, null));
-        else
-            DisplayPanelDailyBonus(false, false, null);
+        InterstitialGate(AdPlacements.DailyBonusClose, () => DisplayPanelDailyBonus(false, false, null), onlyWhenHomeAdsOn: true);
     }
 
     /// <summary>

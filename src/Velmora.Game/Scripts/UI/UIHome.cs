@@ -80,21 +80,7 @@ public class UIHome : UIScreen
 
     public void OnClickButtonPlay()
     {
-        void StartLevel()
-        {
-            DisplayPanelHome(false);
-            GameplayController.instance?.Init(Manager.instance?.Level ?? 1);
-        }
-        void OpenBoard()
-        {
-            if (GameplayController.instance is { } controller) controller.gameplayStatus = GameplayStatus.Playing;
-        }
-        if (FadeManager.instance is { } fade) fade.Fade(StartLevel, OpenBoard, 0f, 0.5f);
-        else
-        {
-            StartLevel();
-            OpenBoard();
-        }
+        ScreenRules.FadeToLevel(() => DisplayPanelHome(false), () => Manager.instance?.Level ?? 1);
     }
 
     public void OnClickButtonSetting() => UIController.instance?.UISetting?.DisplayPanelSetting(true, false);
@@ -142,8 +128,8 @@ public class UIHome : UIScreen
         if (Manager.instance is not { } manager || !manager.IsVipMember || !manager.CanClaimVipReward) yield break;
         int old = manager.Ticket;
         manager.Ticket = Counters.Add(old, VipDailyTickets);
-        // The tickets' flight to iconTicket comes with the reward effects; the counter counts up as it lands.
-        UIController.instance?.DisplayTotalTicket(true, old, 1.5f);
+        if (iconTicket is not null) EffectClaimCurrency.instance?.ClaimTicket(VipDailyTickets, transform.position, iconTicket.position, RewardClaim.CounterDelay, Ease.InBack);
+        UIController.instance?.DisplayTotalTicket(true, old, RewardClaim.CounterDelay);
         manager.CanClaimVipReward = false;
         BridgeController.instance?.LogEarnCurrency("ticket", VipDailyTickets, "vipmember");
     }

@@ -133,21 +133,7 @@ public class UILose : UIScreen
     /// <summary>Behind the cover: this screen hides and <paramref name="level"/> is built; play opens as the cover lifts.</summary>
     private void FadeToLevel(int level)
     {
-        void Rebuild()
-        {
-            DisplayPanelLose(false, false);
-            GameplayController.instance?.Init(level);
-        }
-        void OpenBoard()
-        {
-            if (GameplayController.instance is { } controller) controller.gameplayStatus = GameplayStatus.Playing;
-        }
-        if (FadeManager.instance is { } fade) fade.Fade(Rebuild, OpenBoard, 0f, 0.5f);
-        else
-        {
-            Rebuild();
-            OpenBoard();
-        }
+        ScreenRules.FadeToLevel(() => DisplayPanelLose(false, false), () => level);
     }
 
     private void SecondChance()

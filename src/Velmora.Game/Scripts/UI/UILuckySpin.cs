@@ -14,7 +14,6 @@ public class UILuckySpin : UIScreen
 {
     public const int SpinPrice = 100;
     public const string NotEnoughCoinNotice = "Not enough coin!";
-    public const string AdNotReadyNotice = "Ad is not ready!";
     public const string SpinState = "Base Layer.Spin";
     public const string IdleState = "Base Layer.Idle";
 
@@ -68,10 +67,6 @@ public class UILuckySpin : UIScreen
     /// <summary>Ticks the wheel has made over its life: one per slot passed.</summary>
     public int tickCount { get; private set; }
 
-    /// <summary>The tick of a slot passing and the jingle of a prize (sound resources).</summary>
-    public string wheelRotate = "Sounds/WheelRotate";
-    public string wheelGet = "Sounds/WheelGet";
-
     protected override GameObject? Panel => pnlLuckySpin;
 
     public override Action? BackAction => OnClickButtonClose;
@@ -111,7 +106,7 @@ public class UILuckySpin : UIScreen
         btnBuy?.gameObject.SetActive(!free);
     }
 
-    public void CheckSkipAd() => skipAd?.SetActive((Manager.instance?.Ticket ?? 0) > 0);
+    public void CheckSkipAd() => ScreenRules.CheckSkipAd(skipAd);
 
     /// <summary>Draws the prizes the first time; later re-draws slot 0 once its skin is owned; then sums the weights.</summary>
     public void Init()
@@ -190,7 +185,7 @@ public class UILuckySpin : UIScreen
     private void Tick()
     {
         tickCount++;
-        AudioController.instance?.PlaySFX(wheelRotate);
+        AudioController.instance?.PlaySoundWheelRotate();
         if (arrow is null) return;
         arrow.DOKill();
         arrow.localEulerAngles = new Vector3(0f, 0f, 18f);
@@ -210,11 +205,11 @@ public class UILuckySpin : UIScreen
         isSpinning = false;
         SetButtonInteractable(true);
         Init();
-        AudioController.instance?.PlaySFX(wheelGet);
+        AudioController.instance?.PlaySoundWheelGet();
         CheckNoti();
     }
 
-    /// <summary>Pays a slot's prize as one profile change; the counters count up once the flying icons would have landed.</summary>
+    /// <summary>Pays a slot's prize as one profile change and shows it flying or popping up; the counters count up as the icons land.</summary>
     public void ClaimReward(ChildLuckySpin childLuckySpin)
     {
         var manager = Manager.instance;
@@ -222,6 +217,7 @@ public class UILuckySpin : UIScreen
         var reward = new Reward(childLuckySpin.reward.type, childLuckySpin.reward.value);
         int coinsBefore = manager.Coin, ticketsBefore = manager.Ticket;
         if (!manager.AddRewards([reward])) return;
+        PayoutEffects.Show([reward], _ => childLuckySpin.imgReward?.transform ?? childLuckySpin.transform, iconCoin, iconTicket);
         var hub = UIController.instance;
         var bridge = BridgeController.instance;
         switch (reward.type)
@@ -244,59 +240,29 @@ public class UILuckySpin : UIScreen
         if (HasBadge) Spin();
     }
 
-    /// <summary>A spin for 100 coins; with fewer, the notice and nothing spent.</summary>
+    /// <summary>A spin for 100 coins; with fewer, the notice, the coin shop and nothing spent.</summary>
     public void OnClickButtonBuy()
     {
-        var manager = Manager.instance;
-        if (manager is null || isSpinning) return;
-        int before = manager.Coin;
-        if (before < SpinPrice)
-        {
-            TextNotice.instance?.ActiveNotice(NotEnoughCoinNotice);
-            return;
-        }
-        if (!manager.Edit(d => d.Coin -= SpinPrice)) return;
-        manager.TotalSpendCoin = Counters.Add(manager.TotalSpendCoin, SpinPrice);
-        UIController.instance?.DisplayTotalCoin(true, before, 0f);
-        Spin();
-        var bridge = BridgeController.instance;
-        bridge?.SetPropertyCoinSpend(manager.TotalSpendCoin.ToString(CultureInfo.InvariantCulture));
-        bridge?.LogSpendCurrency("coin", SpinPrice, AdPlacements.LuckySpinSpin);
+        if (isSpinning) return;
+        if (ScreenRules.SpendCoins(SpinPrice, AdPlacements.LuckySpinSpin, onShopClosed: CheckSkipAd, notice: NotEnoughCoinNotice)) Spin();
     }
 
     /// <summary>A spin for one ticket, else for a rewarded ad.</summary>
     public void OnClickButtonWatchAds()
     {
-        var manager = Manager.instance;
-        if (manager is null || isSpinning) return;
-        var bridge = BridgeController.instance;
-        int before = manager.Ticket;
-        if (before > 0)
+        if (Manager.instance is null || isSpinning) return;
+        ScreenRules.SkipAd(AdPlacements.LuckySpinSpin, () =>
         {
-            if (!manager.Edit(d => d.Ticket -= 1)) return;
-            UIController.instance?.DisplayTotalTicket(true, before, 0f);
             CheckSkipAd();
             Spin();
-            bridge?.LogSpendCurrency("ticket", 1, AdPlacements.LuckySpinSpin);
-            return;
-        }
-        if (bridge is not null && bridge.IsRewardReady())
-        {
-            bridge.ShowRewarded(AdPlacements.LuckySpinSpin, Spin, null);
-            return;
-        }
-        TextNotice.instance?.ActiveNotice(AdNotReadyNotice);
+        });
     }
 
     /// <summary>Closes the wheel, through an interstitial when home interstitials are on; never while it turns (the back key asks here too).</summary>
     public void OnClickButtonClose()
     {
         if (isSpinning) return;
-        var bridge = BridgeController.instance;
-        if (bridge is not null && bridge.CanshowInterAdsHome)
-            InterstitialGate(AdPlacements.LuckySpinClose, () => DisplayPanelLuckySpin(false));
-        else
-            DisplayPanelLuckySpin(false);
+        InterstitialGate(AdPlacements.LuckySpinClose, () => DisplayPanelLuckySpin(false), onlyWhenHomeAdsOn: true);
     }
 
     /// <summary>Slot 0's prize: a skin not owned yet, else 500 or 600 coins.</summary>

@@ -250,21 +250,7 @@ public class UIWin : UIScreen
         bridge?.SetPropertyCoinEarn((manager?.TotalEarnCoin ?? 0).ToString(CultureInfo.InvariantCulture));
         UIController.instance?.DisplayTotalCoin(true, old, RewardClaim.CounterDelay);
 
-        void StartNextLevel()
-        {
-            DisplayPanelWin(false);
-            GameplayController.instance?.Init(Manager.instance?.Level ?? 1);
-        }
-        void OpenBoard()
-        {
-            if (GameplayController.instance is { } controller) controller.gameplayStatus = GameplayStatus.Playing;
-        }
-        if (FadeManager.instance is { } fade) fade.Fade(StartNextLevel, OpenBoard, RewardClaim.CounterDelay, 0.5f);
-        else
-        {
-            StartNextLevel();
-            OpenBoard();
-        }
+        ScreenRules.FadeToLevel(() => DisplayPanelWin(false), () => Manager.instance?.Level ?? 1, RewardClaim.CounterDelay);
     }
 
     private void StopNeedle() => arrow?.DOKill();

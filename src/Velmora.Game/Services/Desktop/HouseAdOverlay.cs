@@ -4,11 +4,12 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>
-/// A house ad on screen, drawn over everything in its own canvas. Full-screen ads (interstitial, rewarded,
+/// A house ad on screen in its own canvas. Full-screen ads (interstitial, rewarded,
 /// app-open) cover the game and block its UI; their close button "AdClose" appears once the countdown has
 /// run out (at once for a rewarded ad, which may be closed early and then pays nothing). A rewarded ad
 /// grants its reward when it has been watched to the end. Banners and medium rectangles sit at the bottom
-/// of the screen and leave the rest of the game usable. Timers run on real time, so a paused game does not
+/// of the screen and leave the rest of the game usable; they draw under the game's canvases, so a dialog's dim
+/// covers them as it covers the board (the HUD keeps their room free). Timers run on real time, so a paused game does not
 /// hold them up.
 /// </summary>
 public sealed class HouseAdOverlay : Behaviour
@@ -16,7 +17,7 @@ public sealed class HouseAdOverlay : Behaviour
     public const string CloseButtonName = "AdClose";
     public const string CallToActionName = "AdCallToAction";
     public const int FullScreenSortingOrder = 32000;
-    public const int ViewSortingOrder = 31000;
+    public const int ViewSortingOrder = -1;
     public const float BannerHeight = 150f;
 
     private HouseAdSource _source = null!;
