@@ -24,7 +24,8 @@ public class SettingsBannerTests
         using var data = new SaveFolder();
         File.WriteAllText(Path.Combine(data.Path, RemoteConfigSource.FileName), $$"""{"url": "{{server.Root}}remote.json"}""");
         using var game = new GameSession(dataPath: data.Path);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        // The fetch and the download run on real threads: a busy machine (the whole suite runs in parallel) can take a while.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (Catalogue.instance?.appBanner is null && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(5);

@@ -63,8 +63,8 @@ public sealed class LookDataTests : IDisposable
     {
         var built = BuildBoard(3, BoardSkins.Default);
 
-        Assert.Equal(["Skin Cherry", "Skin Mint", "Skin Sunny"], built.Zippers.Select(z => z.handle!.transform.Children.First(c => c.name.StartsWith("Skin ")).name));
-        Assert.Equal(Color.FromHex("#2EC4B6"), BodyColour(built.Zippers[1]));
+        Assert.Equal(["Skin Cherry", "Skin Mint", "Skin Navy"], built.Zippers.Select(z => z.handle!.transform.Children.First(c => c.name.StartsWith("Skin ")).name));
+        Assert.Equal(Color.FromHex("#7FE3D8"), BodyColour(built.Zippers[1]));
         Assert.NotNull(built.Ground);
         Assert.Empty(Errors);
     }

@@ -69,16 +69,21 @@ public sealed class StageAndDressTests : IDisposable
     [InlineData(2, new[] { true, false })]
     [InlineData(3, new[] { true, false, true })]
     [InlineData(5, new[] { true, false, true, false, true })]
-    public void WarmColours_GoToEveryOtherZipperFromTheFirst_UpToSevenTenths(int zippers, bool[] warm)
+    public void WarmColourCandidates_AreEveryOtherZipperFromTheFirst_UpToSevenTenths_AndTeethWearTheirHandle(int zippers, bool[] warm)
     {
         var game = Start(FixtureLevels.StageTable(), (1, FixtureLevels.SideBySide(1, 3)), (900, FixtureLevels.SideBySide(zippers, 3)));
         game.Play(900);
 
         Assert.Equal(warm, game.Controller.zippers.Select(z => z.changeColor).ToArray());
+        // A worn skin's colourway takes the place of the colour sets: each zipper's teeth and end ring follow its
+        // own handle, so zippers whose handles differ differ all along, and handles alike match all along.
         for (int k = 0; k < zippers; k++)
         {
-            var expected = warm[k] ? ZipperController.AlternateOriginColor : ZipperController.StandardOriginColor;
-            Assert.All(game.Zipper(k).leftTeeth, t => Assert.Equal(expected, t.originColor));
+            var zipper = game.Zipper(k);
+            var colourway = zipper.colourway!;
+            Assert.All(zipper.leftTeeth.Concat(zipper.rightTeeth), t => Assert.Equal(colourway.tooth, t.originColor));
+            Assert.Same(colourway.endRing, zipper.endNodeRenderer!.sharedMaterial);
+            if (k > 0) Assert.NotEqual(game.Zipper(k - 1).leftTeeth[0].originColor, zipper.leftTeeth[0].originColor);
         }
     }
 

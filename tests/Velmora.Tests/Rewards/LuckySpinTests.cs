@@ -127,6 +127,9 @@ public class LuckySpinTests
             Item.Hammer => game.Manager.Hammer,
             Item.Invisible => game.Manager.Invisible,
             Item.Ticket => game.Manager.Ticket,
+            // A skin prize (slot 0 while the catalogue has skins left): owned, and worn from now on.
+            Item.Zipper => game.Manager.UnlockedZippers.Contains(prize.value) ? game.Manager.ZipperId : -1,
+            Item.Ground => game.Manager.UnlockedGrounds.Contains(prize.value) ? game.Manager.GroundId : -1,
             _ => throw new InvalidOperationException($"slot {slot} holds {prize.type}"),
         };
         Assert.Equal(prize.value, expected);

@@ -38,7 +38,7 @@ public class LoseScreenTests
         Assert.Equal(ShopType.Coin, end.Game.Hub.UIShop!.shopType);
 
         end.Game.Manager.Ticket = 1; // bought meanwhile: closing the shop refreshes the skip-ad marker
-        end.Game.Run("click DialogShop/ButtonClose", "frames 2");
+        end.Game.Run("click pnlShop/ButtonBack", "frames 2");
         Assert.DoesNotContain("UIShop", end.Game.Screens);
         Assert.True(end.Lose.dialogContinue!.activeSelf);
         Assert.True(end.Lose.skipAdKeepPlaying!.activeSelf);

@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Game;
+using Velmora.Tests.Profile;
 
 namespace Velmora.Tests.Screens;
 
@@ -85,6 +86,24 @@ public class WinScreenTests
     }
 
     [Fact]
+    public void BonusForATicket_TakesTheTicketAndPaysTheCoinsInOneWrite()
+    {
+        using var end = new EndOfLevelGame();
+        end.WinLevel(9);
+        end.Game.Manager.Ticket = 2;
+        int coins = end.Game.Manager.Coin;
+        var writer = new CountingWriter();
+        end.Game.Manager.saveWriter = writer;
+
+        end.Game.Run("click ButtonContinueAds", "frames 2");
+
+        end.Game.Manager.saveWriter = AtomicSaveWriter.Instance;
+        Assert.Equal(1, writer.Writes);
+        Assert.Equal(1, end.Game.Manager.Ticket);
+        Assert.Equal(coins + end.Win.coinBonus, end.Game.Manager.Coin);
+    }
+
+    [Fact]
     public void BonusWithoutTicketOrAd_SaysSo_PaysNothing_AndTheNeedleKeepsMoving()
     {
         using var end = new EndOfLevelGame("""{ "rewarded": { "failLoad": true } }""");
@@ -159,7 +178,7 @@ public class WinScreenTests
         Assert.Contains("UIShop", end.Game.Screens);
         Assert.Equal(ShopType.Coin, end.Game.Hub.UIShop!.shopType);
         end.Game.Manager.Ticket = 1; // bought in the shop
-        end.Game.Run("click DialogShop/ButtonClose", "frames 2");
+        end.Game.Run("click pnlShop/ButtonBack", "frames 2");
 
         Assert.True(marker.activeSelf);
     }

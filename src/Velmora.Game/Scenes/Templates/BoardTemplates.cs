@@ -16,6 +16,7 @@ public static class BoardTemplates
         HandleSkinTemplates.Register(world, skins);
         TailTemplates.Register(world, skins);
         GroundPictures.Register(world, look, skins);
+        SkinPictures.Register(world, skins);
         ObstacleTemplates.Register(world);
     }
 }

@@ -4,7 +4,8 @@ namespace Velmora.Game;
 
 /// <summary>
 /// Ground pictures made in code: one woven cloth with a soft sheen per ground of the skin catalogue file
-/// ("Customize/Ground/Denim", bright blue), and the backdrop "Customize/Backdrop/Sunny" that shows through opened zippers.
+/// in its pattern ("Customize/Ground/Denim" …) with its backdrop "Customize/Backdrop/&lt;name&gt;" that shows through opened
+/// zippers, and the default backdrop "Customize/Backdrop/Sunny".
 /// </summary>
 public static class GroundPictures
 {
@@ -15,7 +16,10 @@ public static class GroundPictures
     internal static void Register(World world, ZipperLook look, SkinCatalogueFile catalogue)
     {
         foreach (var ground in catalogue.groundDatas)
+        {
             world.Resources.Register(SkinCatalogue.GroundPathOf(ground.name), new Sprite(ground.name, Cloth(ground), 100f));
+            world.Resources.Register($"{BackdropFolder}/{ground.name}", new Sprite(ground.name, BackdropOf(ground), 32f));
+        }
         world.Resources.Register($"{BackdropFolder}/{Backdrop}", new Sprite(Backdrop, look.Backdrop, 32f));
     }
 
@@ -32,8 +36,10 @@ public static class GroundPictures
                 int i = (y * Size + x) * 4;
                 // A soft weave: the threads show, but only as a gentle texture under the zippers.
                 float thread = 0.8f + 0.2f * (pixels[i] / 255f);
-                float fade = ProceduralTextures.Fractal(x / (float)Size, y / (float)Size, 3, 21, 3);
-                var c = Color.Lerp(cloth, faded, Mathf.Clamp01((fade - 0.45f) * 2.2f));
+                float u = x / (float)Size, v = y / (float)Size;
+                var c = ground.pattern == GroundPattern.Weave
+                    ? Color.Lerp(cloth, faded, Mathf.Clamp01((ProceduralTextures.Fractal(u, v, 3, 21, 3) - 0.45f) * 2.2f))
+                    : Color.Lerp(cloth, faded, 0.85f * GroundPatterns.ShareAt(ground.pattern, u, v));
                 pixels[i] = ToByte(c.r * thread);
                 pixels[i + 1] = ToByte(c.g * thread);
                 pixels[i + 2] = ToByte(c.b * thread);
@@ -42,6 +48,19 @@ public static class GroundPictures
         var texture = new Texture2D(ground.name, Size, Size) { Pixels = pixels };
         return texture;
     }
+
+    /// <summary>The ground's backdrop, shown through opened zippers: its sky fading into soft hills with a sprinkle of bubbles; tiles both ways.</summary>
+    public static Texture2D BackdropOf(GroundSkinEntry ground) =>
+        ProceduralTextures.FromFunction("Backdrop" + ground.name, 256, 256, (u, v) =>
+        {
+            float wave = 0.5f + 0.5f * MathF.Sin(u * MathF.Tau * 2 + 0.6f);
+            float hill = 0.62f + 0.1f * wave;
+            var c = Color.Lerp(ground.sky, Color.Lerp(ground.sky, ground.hills, 0.45f), v);
+            if (v > hill) c = Color.Lerp(ground.hills, Color.Lerp(ground.hills, Color.black, 0.25f), (v - hill) / (1 - hill));
+            float gx = u * 4 % 1f, gy = v * 4 % 1f;
+            float d = MathF.Sqrt((gx - 0.5f) * (gx - 0.5f) + (gy - 0.5f) * (gy - 0.5f));
+            return Color.Lerp(c, Color.white, Mathf.Clamp01((0.18f - d) * 40f) * 0.45f);
+        });
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

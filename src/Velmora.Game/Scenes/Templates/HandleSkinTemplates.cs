@@ -21,7 +21,8 @@ public static class HandleSkinTemplates
             {
                 var colourway = set.colourways[i];
                 var materials = new SkinMaterials(colourway);
-                world.Resources.RegisterTemplate($"{SkinCatalogue.SkinFolderOf(set.name)}/{i}", w => Build(w, colourway, materials));
+                var shape = set.TabOf(colourway);
+                world.Resources.RegisterTemplate($"{SkinCatalogue.SkinFolderOf(set.name)}/{i}", w => Build(w, colourway, shape, materials));
             }
         }
     }
@@ -32,42 +33,41 @@ public static class HandleSkinTemplates
         public readonly Material Cap = new("SkinCap", c.cap) { glossiness = 0.9f };
         public readonly Material Tab = new("SkinTab", c.tab) { glossiness = 0.6f };
         public readonly Material Ring = new("SkinRing", c.ring) { glossiness = 0.3f };
+        public readonly Material Tape = new("SkinTape", c.tape ?? c.body) { mainTexture = TapeWeave, mainTextureScale = new Vector2(3f, 3f), glossiness = 0.05f };
+        public readonly Material EndRing = new("SkinEndRing", c.body) { glossiness = 0.6f };
+        // Teeth a light shade of the handle: the same zipper at a glance, still bright against the tape.
+        public readonly Color32 Tooth = (Color32)Color.Lerp(c.body, Color.white, 0.6f);
+        public readonly Color32 ToothSeeThrough = (Color32)Color.Lerp(c.body, Color.white, 0.6f).WithAlpha(0.15f);
     }
 
-    private static GameObject Build(World world, HandleColourway c, SkinMaterials m)
+    private static readonly Texture2D TapeWeave = ProceduralTextures.FabricWeave(64, Color.white, threads: 16, seed: 7);
+
+    private static GameObject Build(World world, HandleColourway c, HandleTab shape, SkinMaterials m)
     {
         var skin = new GameObject(world, $"Skin {c.name}") { tag = HandleController.BallTag, layer = HandleController.BallLayer };
         var collider = skin.AddComponent<SphereCollider>();
         collider.radius = ColliderRadius;
         collider.center = new Vector3(0f, 0f, 0.1f);
 
-        // A pill-shaped slider lying along the path, with a lighter ridge on top. The pills and the tab are boxes
-        // drawn per pixel as the rounded shapes (a box rounded by half its width is a capsule): 12 triangles each.
+        // A pill-shaped slider lying along the path, with a lighter ridge on top.
         var body = Part(world, skin, "Body", new Vector3(0f, 0.02f, 0.1f));
         body.transform.localScale = new Vector3(1.15f, 1f, 0.48f);
-        MeshRenderer.AddTo(body, PrimitiveMesh.ShadedRoundedBox(new Vector3(0.4f, 0.66f, 0.4f), 0.2f), m.Body);
+        MeshRenderer.AddTo(body, PrimitiveMesh.Capsule(0.2f, 0.66f, 24, 6), m.Body);
         var ridge = Part(world, skin, "Ridge", new Vector3(0f, 0.06f, 0.19f));
         ridge.transform.localScale = new Vector3(1f, 1f, 0.4f);
-        MeshRenderer.AddTo(ridge, PrimitiveMesh.ShadedRoundedBox(new Vector3(0.2f, 0.36f, 0.2f), 0.1f), m.Cap);
+        MeshRenderer.AddTo(ridge, PrimitiveMesh.Capsule(0.1f, 0.36f, 16, 4), m.Cap);
 
         var pin = Part(world, skin, "Pin", new Vector3(0f, -0.26f, 0.17f));
         pin.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
         MeshRenderer.AddTo(pin, PrimitiveMesh.Cylinder(0.04f, 0.26f, 12), m.Ring);
 
-        var tab = Part(world, skin, "Tab", new Vector3(0f, -0.5f, 0.15f));
-        tab.transform.localEulerAngles = new Vector3(-6f, 0f, 0f);
-        if (c.roundTab)
-        {
-            tab.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-            MeshRenderer.AddTo(tab, PrimitiveMesh.Cylinder(0.19f, 0.06f, 28), m.Tab);
-        }
-        else
-        {
-            MeshRenderer.AddTo(tab, PrimitiveMesh.ShadedRoundedBox(new Vector3(0.3f, 0.46f, 0.06f), 0.11f), m.Tab);
-        }
-        var ring = Part(world, skin, "Hole", new Vector3(0f, -0.58f, 0.19f));
-        ring.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        MeshRenderer.AddTo(ring, PrimitiveMesh.ShadedRing(0.06f, 0.022f), m.Ring);
+        HandleTabs.Build(world, skin, shape, m.Tab, m.Ring);
+
+        var colourway = skin.AddComponent<SkinColourway>();
+        colourway.tape = m.Tape;
+        colourway.endRing = m.EndRing;
+        colourway.tooth = m.Tooth;
+        colourway.toothSeeThrough = m.ToothSeeThrough;
 
         var glow = skin.AddComponent<GlowOutline>();
         glow.OutlineColor = Color.white;

@@ -55,8 +55,22 @@ public sealed class ZipperSkinEntry
     public int id;
     public string name = "";
     public int price;
+    /// <summary>The pull tab's shape: what tells this skin from the others at a glance, whatever its colours.</summary>
+    public HandleTab tab = HandleTab.Square;
     public List<HandleColourway> colourways = new();
+
+    /// <summary>The tab's shape, an old entry's round flag counting as <see cref="HandleTab.Round"/>.</summary>
+    public HandleTab TabOf(HandleColourway colourway) => tab == HandleTab.Square && colourway.roundTab ? HandleTab.Round : tab;
 }
+
+/// <summary>The pull tab shapes of the handle skins.</summary>
+public enum HandleTab { Square, Round, Ring, Ball, Bar, Diamond, Star, Heart, Drop, Cross, Links, Bell }
+
+/// <summary>The hanging shapes of the tails.</summary>
+public enum TailStyle { PomPom, Tassel, Bell, Star, Bow, Leaf, Cherries, Feather }
+
+/// <summary>The weave patterns of the grounds.</summary>
+public enum GroundPattern { Weave, Stripes, Checks, Dots, Grid, Zigzag, Waves, Plaid, Diagonal, Hex, Stars, Diamonds }
 
 /// <summary>The colours of one handle skin: the slider body, its ridge, the pull tab and the rings; a round or a square tab.</summary>
 public sealed class HandleColourway
@@ -66,6 +80,8 @@ public sealed class HandleColourway
     public Color cap = Color.white;
     public Color tab = Color.white;
     public Color ring = Color.white;
+    /// <summary>The tape the teeth are sewn to; the end ring wears the body's colour, so handle, teeth and end read as one zipper.</summary>
+    public Color? tape;
     public bool roundTab;
 
     public static HandleColourway Plain => new()
@@ -84,17 +100,21 @@ public sealed class TailSkinEntry
     public int id;
     public string name = "";
     public int price;
+    public TailStyle style = TailStyle.PomPom;
     public Color fluff = Color.FromHex("#D6D6DE");
     public Color fluffLight = Color.white;
     public Color cord = Color.FromHex("#8A8A96");
 }
 
-/// <summary>A ground picture: the woven cloth's colour and the colour of its faded patches.</summary>
+/// <summary>A ground picture: its pattern, the cloth's colour and its second colour, and the backdrop's sky and hills.</summary>
 public sealed class GroundSkinEntry
 {
     public int id;
     public string name = "";
     public int price;
+    public GroundPattern pattern = GroundPattern.Weave;
+    public Color sky = Color.FromHex("#FFE27A");
+    public Color hills = Color.FromHex("#7EE081");
     public Color cloth = Color.FromHex("#8A8A96");
     public Color faded = Color.FromHex("#B4B4BE");
 }

@@ -99,6 +99,7 @@ public static class ZipperTemplate
         var tape = Child(world, model, "Tape");
         tape.transform.localPosition = new Vector3(0f, -ZipperLook.TapeLift, 0f);
         var tapeRenderer = MeshRenderer.AddTo(tape, look.TapeMesh, look.Tape);
+        tooth.tapeRenderer = tapeRenderer;
         tapeRenderer.castShadows = false;
         tapeRenderer.receiveShadows = true;
         return go;

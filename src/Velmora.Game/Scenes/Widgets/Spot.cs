@@ -12,4 +12,6 @@ public readonly record struct Spot(Vector2 anchor, Vector2 position)
     public static Spot TopRight(float x, float y) => new(new Vector2(1f, 1f), new Vector2(x, y));
     public static Spot Left(float x, float y = 0f) => new(new Vector2(0f, 0.5f), new Vector2(x, y));
     public static Spot Right(float x, float y = 0f) => new(new Vector2(1f, 0.5f), new Vector2(x, y));
+    public static Spot BottomLeft(float x, float y) => new(new Vector2(0f, 0f), new Vector2(x, y));
+    public static Spot BottomRight(float x, float y) => new(new Vector2(1f, 0f), new Vector2(x, y));
 }

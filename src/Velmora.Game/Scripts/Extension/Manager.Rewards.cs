@@ -14,14 +14,16 @@ public partial class Manager
     /// Grants rewards in list order as one profile change (one write), so a crash never leaves half a claim.
     /// Counts saturate at the largest value instead of wrapping. The lifetime coin total grows with the coins
     /// granted. Showing the new totals and reporting the earnings is the claiming screen's part.
+    /// <paramref name="alongside"/> changes other fields in the same write (a pack that also makes the player a member).
     /// Returns whether the grant is in effect.
     /// </summary>
-    public bool AddRewards(IReadOnlyList<Reward?> rewards)
+    public bool AddRewards(IReadOnlyList<Reward?> rewards, Action<PlayerData>? alongside = null)
     {
         int coins = 0;
         bool granted = Edit(d =>
         {
             coins = 0;
+            alongside?.Invoke(d);
             foreach (var reward in rewards)
                 if (reward is not null) Grant(d, reward, ref coins);
         });

@@ -177,6 +177,7 @@ public partial class GameplayController : Behaviour, IZipperBoard
             var built = builder.Build(levelData, zipperParent, obstacleParent);
             zippers.AddRange(built.Zippers);
             if (sprGround is not null) sprGround.sprite = built.Ground;
+            if (sprBackgroundSexy is not null && built.Backdrop is not null) sprBackgroundSexy.sprite = built.Backdrop;
             _built = built;
             FrameBoard();
         }

@@ -19,4 +19,7 @@ public static class SkinCatalogue
     public static string SkinFolderOf(string zipperSkin) => $"{SkinFolder}/{zipperSkin}";
     public static string TailPathOf(string tail) => $"{TailFolder}/{tail}";
     public static string GroundPathOf(string ground) => $"{GroundFolder}/{ground}";
+
+    /// <summary>The backdrop that goes with a ground (shown through opened zippers).</summary>
+    public static string BackdropPathOf(string ground) => $"Customize/Backdrop/{ground}";
 }

@@ -20,6 +20,8 @@ public class ToothController : Behaviour
     public Transform? model;
 
     public MeshRenderer? meshRenderer;
+    /// <summary>The strip of tape the tooth is sewn to (its colour follows the zipper's skin).</summary>
+    public MeshRenderer? tapeRenderer;
     public Material? originMat;
     public Material? transparentMat;
     public Color32 originColor = Color32.white;

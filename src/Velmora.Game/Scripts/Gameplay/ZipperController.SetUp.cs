@@ -121,16 +121,31 @@ public partial class ZipperController
         for (int i = 0; i < mask.pointCount; i++) mask.SetTangentMode(i, ShapeTangentMode.Continuous);
     }
 
+    /// <summary>
+    /// The colours of the handle's skin, worn by the teeth, their tape and the end ring instead of the two
+    /// colour sets, so each zipper reads as one object. Applied when the zipper finishes setting up.
+    /// </summary>
+    public SkinColourway? colourway;
+
+    public void Wear(SkinColourway skin)
+    {
+        colourway = skin;
+        if (endNodeRenderer is not null && skin.endRing is not null) endNodeRenderer.sharedMaterial = skin.endRing;
+        if (isSetUp) ApplyColors();
+    }
+
     private void ApplyColors()
     {
-        var origin = changeColor ? AlternateOriginColor : StandardOriginColor;
-        var transparent = changeColor ? AlternateTransparentColor : StandardTransparentColor;
+        var origin = colourway?.tooth ?? (changeColor ? AlternateOriginColor : StandardOriginColor);
+        var transparent = colourway?.toothSeeThrough ?? (changeColor ? AlternateTransparentColor : StandardTransparentColor);
+        var tape = colourway?.tape;
         foreach (var row in (List<ToothController>[])[leftTeeth, rightTeeth])
             foreach (var tooth in row)
             {
                 tooth.originColor = origin;
                 tooth.transparentColor = transparent;
                 tooth.ApplyColorSet();
+                if (tape is not null && tooth.tapeRenderer is { } tapeRenderer) tapeRenderer.sharedMaterial = tape;
             }
     }
 

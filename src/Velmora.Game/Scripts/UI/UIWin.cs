@@ -225,21 +225,31 @@ public class UIWin : UIScreen
     public void OnClickButtonContinueAds()
     {
         if (!ButtonsOn) return;
-        ScreenRules.SkipAd("win_continue", () => Continue(true), StopNeedle);
+        ScreenRules.SkipAd("win_continue", ticketCost => Continue(true, ticketCost), StopNeedle);
     }
 
     public void OnClickButtonShop(int shopType) => UIController.instance?.UIShop?.DisplayPanelShop(true, (ShopType)shopType, CheckSkipAd);
 
-    /// <summary>Pays the plain or the multiplied reward, flies the coins, and fades into the next level once they have landed.</summary>
-    public void Continue(bool rewardedAds)
+    /// <summary>
+    /// Pays the plain or the multiplied reward, flies the coins, and fades into the next level once they have landed.
+    /// A ticket that bought the bonus (<paramref name="ticketCost"/>) is taken in the same profile change as the coins.
+    /// </summary>
+    public bool Continue(bool rewardedAds, int ticketCost = 0)
     {
-        if (!ButtonsOn) return;
+        if (!ButtonsOn) return false;
         SetButtons(false);
         int amount = rewardedAds ? coinBonus : coinClaim;
         var manager = Manager.instance;
-        int old = manager?.Coin ?? 0;
-        if (manager is not null && manager.Edit(d => d.Coin = Counters.Add(d.Coin, amount)))
+        int old = manager?.Coin ?? 0, oldTicket = manager?.Ticket ?? 0;
+        if (manager is not null && manager.Edit(d =>
+            {
+                d.Coin = Counters.Add(d.Coin, amount);
+                d.Ticket = Math.Max(d.Ticket - ticketCost, 0);
+            }))
+        {
             manager.TotalEarnCoin = Counters.Add(manager.TotalEarnCoin, amount);
+            if (ticketCost > 0) UIController.instance?.DisplayTotalTicket(true, oldTicket, 0f);
+        }
 
         var from = rewardedAds ? iconCoinClaimBonus : iconCoinClaim;
         if (from is not null && iconCoin is not null)
@@ -251,6 +261,7 @@ public class UIWin : UIScreen
         UIController.instance?.DisplayTotalCoin(true, old, RewardClaim.CounterDelay);
 
         ScreenRules.FadeToLevel(() => DisplayPanelWin(false), () => Manager.instance?.Level ?? 1, RewardClaim.CounterDelay);
+        return true;
     }
 
     private void StopNeedle() => arrow?.DOKill();

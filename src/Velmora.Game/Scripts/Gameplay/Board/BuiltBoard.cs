@@ -16,6 +16,9 @@ public sealed class BuiltBoard
     /// <summary>The ground picture of the skins the board was dressed with; null when built bare.</summary>
     public Sprite? Ground { get; internal set; }
 
+    /// <summary>The backdrop that goes with the ground, or null to keep the board's own.</summary>
+    public Sprite? Backdrop { get; internal set; }
+
     /// <summary>The box in world space around every zipper's path, obstacle and walker start; empty (zero size at the origin) for an empty board.</summary>
     public Bounds Bounds { get; internal set; }
 }

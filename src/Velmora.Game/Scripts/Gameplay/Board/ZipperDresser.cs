@@ -24,6 +24,7 @@ internal static class ZipperDresser
             if (handleSkins.Length == 0) world.Log.Error($"No handle skins in {SkinCatalogue.SkinFolderOf(skins.Zipper)}; the handles are left bare");
             tail = world.Resources.Load<Template>(SkinCatalogue.TailPathOf(skins.Tail));
             built.Ground = world.Resources.Load<Sprite>(SkinCatalogue.GroundPathOf(skins.Ground));
+            built.Backdrop = world.Resources.Load<Sprite>(SkinCatalogue.BackdropPathOf(skins.Ground));
         }
 
         var zippers = built.Zippers;
@@ -33,9 +34,11 @@ internal static class ZipperDresser
         {
             var zipper = zippers[k];
             var handle = zipper.handle;
+            SkinColourway? colourway = null;
             if (handle is not null && handleSkins.Length > 0)
             {
                 var skin = handleSkins[s].Instantiate(handle.transform);
+                colourway = skin.GetComponent<SkinColourway>();
                 s = (s + 1) % handleSkins.Length;
                 if (zipper.handleController is { } handleController) handleController.col = skin.GetComponentInChildren<Collider>(true);
                 zipper.outline = skin.GetComponentInChildren<GlowOutline>(true);
@@ -50,6 +53,7 @@ internal static class ZipperDresser
                 zipper.ChangeColor();
                 candidates--;
             }
+            if (colourway is not null) zipper.Wear(colourway);
         }
     }
 }
