@@ -20,6 +20,7 @@ public static class GeometryJudge
         foreach (var radius in HandleRadii)
             if (new LevelGeometry(world, level, radius).Play(solution).Outcome != PlayOutcome.Won) return $"the order does not win with handles of {radius}";
         var geometry = new LevelGeometry(world, level);
+        if ((ObstacleClearance.BlockingFault(geometry, level.Id) ?? ObstacleClearance.TimingFault(geometry, level.Id)) is { } obstacleFault) return obstacleFault;
         if (geometry.ShortestWin() != solution.Length) return "the order is not a shortest one";
         var winning = geometry.WinningSingleMoveOrders().ToList();
         if (reopens ? winning.Count != 0 : winning.Count != 1 || !winning[0].SequenceEqual(solution)) return $"{winning.Count} orders of single moves win";

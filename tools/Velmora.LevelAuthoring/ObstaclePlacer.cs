@@ -11,8 +11,10 @@ namespace Velmora.LevelAuthoring;
 /// </summary>
 public sealed class ObstaclePlacer
 {
-    private const float ClearOfPaths = 0.75f;
-    private const float ClearOfHandles = 0.85f;
+    // A little over the unit the shipped-level tests ask for, since they sample the paths more finely.
+    private const float ClearOfPaths = 1.1f;
+    private const float ClearOfHandles = 1.1f;
+    private const float TravelMargin = 0.3f;
 
     private readonly Random _rng;
     private readonly ChainLayout _chain;
@@ -35,7 +37,7 @@ public sealed class ObstaclePlacer
         for (int k = 0; k < _chain.Links.Count; k++)
         {
             if (_chain.Links[k] != Link.Column) continue;
-            var gate = OnPath(k, half: (ColumnTemplate.GateColliderSize.X / 2f, ColumnTemplate.GateColliderSize.Z / 2f));
+            var gate = OnPath(k, half: (ColumnTemplate.GateColliderSize.X / 2f, ColumnTemplate.GateColliderSize.Z / 2f), ZipperTemplate.Speed * ColumnTemplate.OpeningSeconds);
             if (gate is null) return null;
             columns.Add(Entry(LevelObstacle.Column, k, gate.Value, 0));
             switches.Add(Entry(LevelObstacle.ColumnSwitch, k - 1, 1f, 0));
@@ -46,7 +48,7 @@ public sealed class ObstaclePlacer
             .OrderBy(_ => _rng.Next()).ToList();
         foreach (int k in candidates.Take(recipe.Railings))
         {
-            var at = OnPath(k, half: (RailingTemplate.HingeOffset + RailingTemplate.PostRadius, RailingTemplate.ArmColliderSize.Z / 2f));
+            var at = OnPath(k, half: (RailingTemplate.HingeOffset + RailingTemplate.PostRadius, RailingTemplate.ArmColliderSize.Z / 2f), ZipperTemplate.Speed * ObstacleRailing.SwingSeconds);
             if (at is null) return null;
             int firstMove = Array.IndexOf(_moves, k);
             others.Add(Entry(LevelObstacle.Railing, k, at.Value, firstMove % 2 == 0 ? 1 : 0));
@@ -56,7 +58,7 @@ public sealed class ObstaclePlacer
         if (recipe.Light)
         {
             int k = _rng.Next(2) == 0 || _chain.Links.Count < 2 ? 0 : 1;
-            var at = OnPath(k, half: (0.45f, 0.45f));
+            var at = OnPath(k, half: (0.45f, 0.45f), 0f);
             if (at is null) return null;
             others.Add(Entry(LevelObstacle.TrafficLight, k, at.Value, 0));
         }
@@ -67,8 +69,12 @@ public sealed class ObstaclePlacer
     private bool SameParity(int k) =>
         _moves.Select((m, i) => (m, i)).Where(p => p.m == k).Select(p => p.i % 2).Distinct().Count() == 1;
 
-    /// <summary>A place along zipper <paramref name="k"/>'s path where a part of the given half sizes keeps clear of everything else.</summary>
-    private float? OnPath(int k, (float across, float along) half)
+    /// <summary>
+    /// A place along zipper <paramref name="k"/>'s path where a part of the given half sizes keeps clear of everything else
+    /// and which the zipper's handle reaches only after <paramref name="minTravel"/> along the path, the way a gate sinks or
+    /// a railing swings while the handle sets off.
+    /// </summary>
+    private float? OnPath(int k, (float across, float along) half, float minTravel)
     {
         var path = _chain.Paths[k];
         for (int attempt = 0; attempt < 40; attempt++)
@@ -77,6 +83,11 @@ public sealed class ObstaclePlacer
             var sample = path.Spline.Evaluate(percent);
             var box = new BlockingBox(sample.position, sample.right, sample.forward, half.across, half.along);
             if (Vector2.Distance(path.At(percent), path.Start) < 1f || Vector2.Distance(path.At(percent), path.End) < 1f) continue;
+            if (minTravel > 0f)
+            {
+                int met = Array.FindIndex(path.Samples, s => box.Distance(new Vector3(s, 0f)) < HandleSkinTemplates.ColliderRadius);
+                if (met * path.Length / (path.Samples.Length - 1) < minTravel + TravelMargin) continue;
+            }
             bool clear = true;
             for (int j = 0; j < _chain.Paths.Count && clear; j++)
             {

@@ -7,7 +7,7 @@ using Velmora.LevelAuthoring;
 // Lays out the levels of LevelRecipes (all, or the file numbers named), proves each with the geometric play
 // the tests use and with the level solver, and saves them the way the level editor saves: zippers taken off
 // their paths by LevelWriter and written into Velmora/Resources/Data/ of the checkout. Also writes the stage
-// table from LevelRecipes.SecondStages. Print: one summary line per level and a row for the shipped-level test table.
+// table from LevelRecipes.SecondStages and each level's fewest-move solution into the solutions file. Print: one summary line per level and a row for the shipped-level test table.
 // Usage: dotnet run -c Release --project tools/Velmora.LevelAuthoring -- CHECKOUT [N ...]
 // With AUTHOR_TRACE set in the environment it also tells why each layout was dropped.
 if (args.Length < 1 || !Directory.Exists(Path.Combine(args[0], "Velmora", "Resources", "Data")))
@@ -24,6 +24,9 @@ using var probes = new ProbePool(resources);
 var search = new LevelSearch(probes);
 var log = new Log(true, null);
 int failures = 0;
+var stageTable = StageTable();
+var solutionsPath = Path.Combine(resources, LevelFiles.Folder, LevelSolutions.FileName + ".json");
+var solutions = File.Exists(solutionsPath) ? LevelSolutions.Parse(File.ReadAllText(solutionsPath), log, solutionsPath) : new LevelSolutions();
 
 foreach (var recipe in LevelRecipes.All.Where(r => only.Count == 0 || only.Contains(r.FileNumber)))
 {
@@ -36,6 +39,9 @@ foreach (var recipe in LevelRecipes.All.Where(r => only.Count == 0 || only.Conta
     }
     var (level, solution, wrong, verdict, tries) = made.Value;
     LevelWriter.Save(level, checkout, log);
+    // The solver's fewest-move order goes with the level at once, as `levels verify --write-solutions` would store it.
+    solutions.SetTapsFor(recipe.FileNumber, solution, stageTable);
+    AtomicFile.WriteAllText(solutionsPath, solutions.ToJson());
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"Level_{recipe.FileNumber}: {level.itemArr.Length} zippers, {recipe.Obstacles}, moves {level.MoveCount}, fewest {verdict.FewestMoves}, first taps {verdict.WinningFirstTaps}/{verdict.FirstTaps}, orders {verdict.WinningOrders}, after {tries} layouts"));
     Console.WriteLine($"    row: // {char.ToUpperInvariant(recipe.Idea[0])}{recipe.Idea[1..]}.");
@@ -131,13 +137,15 @@ static bool WrecksOnLast(BoardProbe probe, LevelSource source, int[] taps)
     return probe.Tap(taps[^1]) == TapOutcome.Lost;
 }
 
-void WriteStageTable()
-{
-    var rows = Enumerable.Range(1, 40).Select(level => new LevelProgress
+static List<LevelProgress> StageTable() =>
+    Enumerable.Range(1, 40).Select(level => new LevelProgress
     {
         Easy = (level - 1) % 5 + 1,
         Hard = LevelRecipes.SecondStages.TryGetValue(level, out int file) ? file : 0,
     }).ToList();
-    AtomicFile.WriteAllText(Path.Combine(resources, LevelFiles.Folder, LevelFiles.StageTableName + ".json"), LevelJson.Serialize(rows));
+
+void WriteStageTable()
+{
+    AtomicFile.WriteAllText(Path.Combine(resources, LevelFiles.Folder, LevelFiles.StageTableName + ".json"), LevelJson.Serialize(stageTable));
     Console.WriteLine("wrote the stage table");
 }
