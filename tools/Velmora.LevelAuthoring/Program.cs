@@ -19,7 +19,6 @@ var checkout = Path.GetFullPath(args[0]);
 var resources = Path.Combine(checkout, "Velmora", "Resources");
 var only = args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToHashSet();
 var scratch = Path.Combine(Path.GetTempPath(), "velmora-authoring-" + Environment.ProcessId);
-using var world = new World(new WorldOptions { DataPath = scratch, ResourcesPath = resources, LogConsole = false, RethrowHookExceptions = true });
 using var probes = new ProbePool(resources);
 var search = new LevelSearch(probes);
 var log = new Log(true, null);
@@ -55,6 +54,8 @@ return failures == 0 ? 0 : 1;
 {
     for (int seed = 0; seed < 3000; seed++)
     {
+        // A world of its own for each try: the sketches and geometric plays leave objects behind in it.
+        using var world = new World(new WorldOptions { DataPath = scratch, ResourcesPath = resources, LogConsole = false, RethrowHookExceptions = true });
         var rng = new Random(recipe.FileNumber * 7919 + seed);
         var level = new Level
         {

@@ -62,27 +62,27 @@ internal static class ShippedLevels
         // Laid out by the level authoring tool, in the order a player meets them (second stages after their level): each
         // zipper is tied to the one before it in the winning order, and the wrong order breaks one tie.
         // The railing again, now with a third zipper to time it.
-        new(41, [1, 2]) { SecondStageOf = 6 },
+        new(41, [2, 1]) { SecondStageOf = 6 },
         // A column whose switch sits at the far end of the board.
-        new(42, [1, 2, 0]) { SecondStageOf = 8 },
+        new(42, [2, 3, 0]) { SecondStageOf = 8 },
         // A short chain of crossings after the light and the mouse.
         new(10, [0, 2, 3]),
         // Five crossings, each handle resting on the next path.
         new(11, [2, 1, 3]),
         // A railing that swings with every move.
-        new(12, [3, 0, 2]) { SecondStage = 43 },
+        new(12, [0, 2, 1]) { SecondStage = 43 },
         // Curled paths that end on one another.
         new(43, [2, 1, 4]) { SecondStageOf = 12 },
         // Six curls crossing.
         new(13, [2, 4, 0, 3]),
         // A column: one zipper opens the way for another.
-        new(14, [0, 4, 2]),
+        new(14, [3, 1, 0]),
         // A lighter board of four curls.
         new(15, [3, 0]),
         // A light on one of the first zippers to go.
         new(16, [0, 2, 3]) { SecondStage = 44 },
         // A railing among waves.
-        new(44, [4, 1, 0]) { SecondStageOf = 16 },
+        new(44, [1, 4, 0]) { SecondStageOf = 16 },
         // A zipper that must open, close and open again.
         new(17, [5, 0, 3, 2, 1]),
         // A lighter board of five.
@@ -90,9 +90,9 @@ internal static class ShippedLevels
         // A column and a railing together.
         new(19, [2, 6, 4, 5]),
         // Seven waves and a railing.
-        new(20, [0, 1, 2, 3]) { SecondStage = 45 },
+        new(20, [3, 2, 1, 0]) { SecondStage = 45 },
         // A column to open first.
-        new(45, [2, 5, 4, 0]) { SecondStageOf = 20 },
+        new(45, [1, 4, 5, 0]) { SecondStageOf = 20 },
         // A lighter board of curls.
         new(21, [2, 3, 1]),
         // A light, and only one move to spare.
@@ -100,23 +100,23 @@ internal static class ShippedLevels
         // Spirals winding through each other.
         new(23, [2, 7, 1, 6, 3]),
         // Two columns.
-        new(24, [2, 4, 0, 1]) { SecondStage = 46 },
+        new(24, [1, 5, 3, 2]) { SecondStage = 46 },
         // Open, close and open among curls.
         new(46, [5, 4, 3, 0, 1]) { SecondStageOf = 24 },
         // A lighter board with a railing.
-        new(25, [1, 4, 2, 0]),
+        new(25, [1, 3]),
         // A column and a railing on the same chain.
-        new(26, [6, 3, 5, 4, 0]),
+        new(26, [3, 6, 0, 2, 4]),
         // A zipper to send back and forth among eight.
         new(27, [6, 1, 0, 2, 0, 7]),
         // A light and a railing.
-        new(28, [5, 2, 4, 3]) { SecondStage = 47 },
+        new(28, [4, 5, 1, 0]) { SecondStage = 47 },
         // A column in the middle of the chain.
         new(47, [4, 1, 6, 0]) { SecondStageOf = 28 },
         // A lighter board of waves.
         new(29, [4, 0, 3, 1]),
         // A column and a railing among nine.
-        new(30, [0, 5, 7, 1, 2]),
+        new(30, [7, 8, 3, 0, 4]),
         // Nine crossings in one long chain.
         new(31, [2, 7, 5, 8, 0]),
         // Two railings swinging together.
