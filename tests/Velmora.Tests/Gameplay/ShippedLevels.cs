@@ -120,9 +120,9 @@ internal static class ShippedLevels
         // Nine crossings in one long chain.
         new(31, [2, 7, 5, 8, 0]),
         // Two railings swinging together.
-        new(32, [8, 5, 0, 7, 3]) { SecondStage = 48 },
+        new(32, [3, 0, 2, 6, 1]) { SecondStage = 48 },
         // Two railings among curls.
-        new(48, [0, 4, 3, 1, 2]) { SecondStageOf = 32 },
+        new(48, [5, 1, 6, 2, 3]) { SecondStageOf = 32 },
         // A lighter board of seven.
         new(33, [5, 0, 6, 1]),
         // A column and two railings among ten.
@@ -138,11 +138,11 @@ internal static class ShippedLevels
         // Two columns and a railing.
         new(38, [2, 0, 4, 6, 10, 1]),
         // Nine curls and a railing.
-        new(39, [7, 6, 1, 4, 0]),
+        new(39, [2, 6, 5, 3, 0]),
         // The last board: a column and two railings among ten.
         new(40, [9, 4, 7, 2, 3, 0]) { SecondStage = 50 },
         // The last stage: a column and a railing among curls.
-        new(50, [3, 7, 2, 5, 1]) { SecondStageOf = 40 },
+        new(50, [4, 3, 2, 1, 5]) { SecondStageOf = 40 },
     ];
 
     public static IEnumerable<object[]> FileNumbers => All.Select(k => new object[] { k.FileNumber });
