@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Velmora.Engine;
 
@@ -8,88 +7,31 @@ namespace Velmora.Desktop;
 /// The board under everything, drawn once into a picture and reused while nothing about it changes.
 /// Shadow receivers (the ground layer) that have not changed for a few frames go into the picture with
 /// the background, at twice the view's resolution so their edges come out smooth; receivers that keep
-/// changing (tapes that part, openings that grow) are drawn live each frame on top of it. The picture
+/// changing (tapes that part, openings that grow) are drawn live each frame on top of it (which goes where:
+/// <see cref="GroundSplit"/>). The picture
 /// covers the first camera's part of the window and is drawn again when the window, the camera, the light
 /// or any cached receiver changes.
 /// </summary>
 internal sealed class GroundCache : IDisposable
 {
-    private const int SettleFrames = 20;
     private const int MaxSide = 4096;
 
-    private readonly Dictionary<Component, (int hash, int changedFrame)> _seen = new(ReferenceEqualityComparer.Instance);
-    // What the picture shows: each receiver drawn into it, with the signature it had then.
-    private readonly Dictionary<Component, int> _pictured = new(ReferenceEqualityComparer.Instance);
-    private readonly List<DrawItem> _settled = new();
+    private readonly GroundSplit _split = new();
     private RenderTexture2D _target;
     private RenderTexture2D _picture;
-    private int _environment;
     private bool _valid;
-    private bool _stale;
-    private bool _boardStill;
-    private int _frame;
 
     /// <summary>Receivers drawn into the picture this frame.</summary>
-    public List<DrawItem> Cached { get; } = new();
+    public List<DrawItem> Cached => _split.Cached;
 
     /// <summary>Receivers that changed lately and are drawn live.</summary>
-    public List<DrawItem> Live { get; } = new();
+    public List<DrawItem> Live => _split.Live;
 
     /// <summary>How many times the picture was drawn (for the bench and tests of the renderer by eye).</summary>
     public int Renders { get; private set; }
 
-    /// <summary>
-    /// Sorts this frame's receivers: those in the picture and unchanged stay there, the rest are drawn live.
-    /// A receiver that has settled joins the picture only when the picture is drawn again anyway or the whole
-    /// board has come to rest, so receivers settling one after another on a moving board cost no redraws.
-    /// </summary>
-    public void Split(List<DrawItem> receivers)
-    {
-        _frame++;
-        Cached.Clear();
-        Live.Clear();
-        _settled.Clear();
-        _stale = false;
-        _boardStill = true;
-        int pictured = 0;
-        foreach (var item in receivers)
-        {
-            int hash = Signature(item);
-            if (!_seen.TryGetValue(item.Source, out var seen) || seen.hash != hash)
-                _seen[item.Source] = seen = (hash, _frame);
-            bool settled = _frame - seen.changedFrame >= SettleFrames;
-            _boardStill &= settled;
-            if (_pictured.TryGetValue(item.Source, out int drawn))
-            {
-                pictured++;
-                if (drawn == hash) { Cached.Add(item); continue; }
-                _stale = true; // it changed since it was drawn into the picture
-            }
-            if (settled) _settled.Add(item);
-            else Live.Add(item);
-        }
-        if (pictured != _pictured.Count) _stale = true; // a pictured receiver is gone
-        if (_frame % 600 == 0)
-            foreach (var key in _seen.Keys.ToArray())
-                if (key.IsDestroyed) _seen.Remove(key);
-    }
-
-    /// <summary>Makes the split final: whether the picture is drawn again, and which receivers it then holds.</summary>
-    private bool Settle(int environment)
-    {
-        bool redraw = !_valid || _stale || environment != _environment || _boardStill && _settled.Count > 0;
-        if (!redraw)
-        {
-            Live.AddRange(_settled);
-            return false;
-        }
-        // Drawn again: everything settled goes in, whatever changed since stays out.
-        Cached.AddRange(_settled);
-        _pictured.Clear();
-        foreach (var item in Cached) _pictured[item.Source] = _seen[item.Source].hash;
-        _environment = environment;
-        return true;
-    }
+    /// <summary>Takes this frame's receivers, in drawing order (see <see cref="GroundSplit"/>).</summary>
+    public void Split(List<DrawItem> receivers) => _split.Split(receivers);
 
     /// <summary>
     /// Draws the picture again when <paramref name="environment"/> (window, camera, light) or the cached
@@ -117,7 +59,7 @@ internal sealed class GroundCache : IDisposable
             Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
             _valid = false;
         }
-        if (!Settle(environment)) return;
+        if (!_split.Settle(environment, pictureLost: !_valid)) return;
         Raylib.BeginTextureMode(_target);
         // Where the window lies in the picture, so a background that spans the window lines up with it outside the view.
         float sx = w / (float)Math.Max(1, view.Width), sy = h / (float)Math.Max(1, view.Height);
@@ -160,47 +102,6 @@ internal sealed class GroundCache : IDisposable
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>Everything about a receiver that shows in the picture.</summary>
-    private static int Signature(in DrawItem item)
-    {
-        var h = new HashCode();
-        h.Add(item.Kind);
-        h.Add(item.World);
-        if (item.Mesh is { } mesh)
-        {
-            h.Add(RuntimeHelpers.GetHashCode(mesh));
-            h.Add(mesh.Version);
-        }
-        if (item.Material is { } m)
-        {
-            h.Add(m.color);
-            h.Add(m.mainTexture is null ? 0 : RuntimeHelpers.GetHashCode(m.mainTexture));
-            h.Add(m.mainTexture?.Version ?? 0);
-            h.Add(m.mainTextureScale);
-            h.Add(m.mainTextureOffset);
-            h.Add(m.shading);
-            h.Add(m.glossiness);
-            h.Add(m.emission);
-            h.Add(m.doubleSided);
-        }
-        if (item.Source is SpriteRenderer sprite)
-        {
-            h.Add(sprite.sprite is null ? 0 : RuntimeHelpers.GetHashCode(sprite.sprite));
-            h.Add(sprite.color);
-        }
-        if (item.Source is OutlineShape shape)
-        {
-            h.Add(shape.Version);
-            h.Add(shape.color);
-            h.Add(shape.fillTexture is null ? 0 : RuntimeHelpers.GetHashCode(shape.fillTexture));
-            h.Add(shape.fillTextureScale);
-            h.Add(shape.fillTextureOrigin);
-            h.Add(shape.borderWidth);
-            h.Add(shape.borderColor);
-        }
-        return h.ToHashCode();
     }
 
     public void Dispose()

@@ -51,6 +51,10 @@ internal sealed class SceneDrawList
 
     public int Count => Receivers.Count + Opaque.Count + Transparent.Count;
 
+    /// <summary>The light the list is lit by: its <see cref="Light"/>, else the scene's default direction in white.</summary>
+    public (Vector3 direction, Color colour, float shadowStrength) LightFor(RenderSettings settings) =>
+        Light is { } light ? (light.direction, light.color * light.intensity, light.shadowStrength) : (settings.defaultLightDirection, Color.white, 0.3f);
+
     public void Build(World world, Vector3 cameraPosition, Vector3 cameraForward)
     {
         _cameraPosition = cameraPosition;

@@ -23,7 +23,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
-    private readonly SceneDrawList _list = new();
+    // One draw list per camera, built before anything is drawn; _list is the one being drawn.
+    private readonly List<SceneDrawList> _lists = [new()];
+    private SceneDrawList _list;
+    private readonly StillFrameRule _still = new();
+    private readonly KeptPicture _kept = new();
     private readonly LitPrograms _programs = new();
     private readonly LitProgram _single;
     private readonly Shader _groundShader;
@@ -47,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _fonts = fonts;
+        _list = _lists[0];
         _single = _programs.Single;
         _groundShader = Raylib.LoadShaderFromMemory(null, Shaders.GroundFragment);
         _groundMask = Raylib.GetShaderLocation(_groundShader, "shadowMask");
@@ -68,12 +73,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Builds the draw lists of a camera without drawing (the CPU half of a frame).</summary>
     public SceneDrawList BuildOnly(World world, Camera camera)
     {
-        _list.Build(world, camera.transform.position, camera.transform.forward);
-        return _list;
+        _lists[0].Build(world, camera.transform.position, camera.transform.forward);
+        return _lists[0];
     }
 
     /// <summary>How many times the board picture has been drawn (it is reused while nothing on it changes).</summary>
     public int GroundRenders => _ground.Renders;
+
+    /// <summary>Whether a scene that has not changed since the last frame is shown from a kept copy instead of being drawn again.</summary>
+    public bool KeepStillFrames { get; set; } = true;
+
+    /// <summary>Frames whose scene was shown from the kept copy (for the frame-rate bench).</summary>
+    public int KeptFramesShown { get; private set; }
 
     public void Draw(World world)
     {
@@ -82,9 +93,90 @@ internal sealed class SceneRenderer : IDisposable
         LastItemCount = 0;
         LastDrawCalls = 0;
         int windowW = Raylib.GetScreenWidth(), windowH = Raylib.GetScreenHeight();
+        var signature = Prepare(world, cameras, settings, windowW, windowH);
+        var choice = KeepStillFrames ? _still.Next(signature) : StillFrameChoice.Draw;
+        int pictureW = Rlgl.GetFramebufferWidth(), pictureH = Rlgl.GetFramebufferHeight();
+        if (choice == StillFrameChoice.ShowKept)
+        {
+            if (_kept.Show(pictureW, pictureH))
+            {
+                KeptFramesShown++;
+                return;
+            }
+            choice = StillFrameChoice.DrawAndKeep;
+        }
         if (cameras.Length == 0) DrawBackground(settings, null, WholeTarget);
-        for (int i = 0; i < cameras.Length; i++) DrawCamera(world, cameras[i], settings, i == 0, windowW, windowH);
+        for (int i = 0; i < cameras.Length; i++) DrawCamera(cameras[i], _lists[i], settings, i == 0, windowW, windowH);
         _meshes.EndFrame();
+        if (choice == StillFrameChoice.DrawAndKeep)
+        {
+            if (_kept.Keep(pictureW, pictureH)) _still.Kept();
+            else _still.Forget();
+        }
+    }
+
+    /// <summary>
+    /// The processor's half of the frame for every camera: its draw list, and for the first camera the board
+    /// picture (drawn off-screen when out of date). Returns the signature of everything the cameras will draw,
+    /// or null when it cannot be told (live particles).
+    /// </summary>
+    private long? Prepare(World world, Camera[] cameras, RenderSettings settings, int windowW, int windowH)
+    {
+        var hash = new HashCode();
+        bool known = true;
+        int items = 0;
+        hash.Add(windowW);
+        hash.Add(windowH);
+        hash.Add(cameras.Length);
+        hash.Add(settings.shadowPlaneZ);
+        hash.Add(settings.shadowSoftness);
+        while (_lists.Count < cameras.Length) _lists.Add(new SceneDrawList());
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            var camera = cameras[i];
+            var list = _lists[i];
+            var t = camera.transform;
+            list.Build(world, t.position, t.forward);
+            items += list.Count;
+            int environment = SceneSignature.Environment(camera, list, settings, windowW, windowH);
+            hash.Add(environment);
+            known &= SceneSignature.TryAdd(ref hash, list);
+            if (i != 0) continue;
+            var area = CameraViewport.For(camera.rect, windowW, windowH);
+            if (area.Visible.IsEmpty) continue;
+            BeginCamera(camera, area, list, settings, windowH);
+            _ground.Split(list.Receivers);
+            _ground.Update(environment, area.View, windowW, windowH, camera.aspect, box => DrawBackground(settings, camera, box), ViewOf(camera),
+                item => DrawItem(item));
+        }
+        hash.Add(_ground.Renders);
+        LastItemCount = items;
+        return known ? (long)items << 32 | (uint)hash.ToHashCode() : null;
+    }
+
+    /// <summary>The state every draw through <paramref name="camera"/> needs: clip planes, light and camera uniforms, no shadow yet.</summary>
+    private (Vector3 direction, EColor colour, float shadowStrength) BeginCamera(Camera camera, CameraViewport area, SceneDrawList list,
+        RenderSettings settings, int windowH)
+    {
+        var viewBox = area.View;
+        _viewRect = new Vector4(viewBox.Left, viewBox.BottomUp(windowH), viewBox.Width, viewBox.Height);
+        var t = camera.transform;
+        _cameraRight = RaylibSpace.Direction(t.right);
+        _cameraUp = RaylibSpace.Direction(t.up);
+        Rlgl.SetClipPlanes(Math.Max(0.01, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.01, camera.farClipPlane));
+        var light = list.LightFor(settings);
+        SetFrameUniforms(settings, light.direction, light.colour, t.position, t.forward, camera.orthographic);
+        SetShadowUniforms(Vector4.Zero);
+        return light;
+    }
+
+    private static Camera3D ViewOf(Camera camera)
+    {
+        var t = camera.transform;
+        var position = t.position;
+        return new Camera3D(RaylibSpace.Point(position), RaylibSpace.Point(position + t.forward), RaylibSpace.Direction(t.up),
+            camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
+            camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
     /// <summary>All of what is being drawn into, in its own 2D space.</summary>
@@ -136,50 +228,21 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// One camera's view. The board picture off-screen when it is out of date and the shadow mask on the
-    /// processor, then the camera's part of the window in one go: board picture with shadows, live
-    /// receivers, opaque, transparent. The first camera paints the background of the whole window.
+    /// One camera's view from its prepared draw list: the shadow mask on the processor, then the camera's part of
+    /// the window in one go: board picture with shadows, live receivers, opaque, transparent. The first camera
+    /// paints the background of the whole window.
     /// </summary>
-    private unsafe void DrawCamera(World world, Camera camera, RenderSettings settings, bool first, int windowW, int windowH)
+    private unsafe void DrawCamera(Camera camera, SceneDrawList list, RenderSettings settings, bool first, int windowW, int windowH)
     {
         var area = CameraViewport.For(camera.rect, windowW, windowH);
         if (first && !area.IsFullWindow) DrawBackground(settings, camera, WholeTarget);
         if (area.Visible.IsEmpty) return;
         var viewBox = area.View;
-        _viewRect = new Vector4(viewBox.Left, viewBox.BottomUp(windowH), viewBox.Width, viewBox.Height);
         float aspect = camera.aspect, windowAspect = windowW / (float)windowH;
-
-        var t = camera.transform;
-        var position = t.position;
-        var forward = t.forward;
-        _list.Build(world, position, forward);
-        LastItemCount += _list.Count;
-        _cameraRight = RaylibSpace.Direction(t.right);
-        _cameraUp = RaylibSpace.Direction(t.up);
-
-        var view = new Camera3D(RaylibSpace.Point(position), RaylibSpace.Point(position + forward), RaylibSpace.Direction(t.up),
-            camera.orthographic ? camera.orthographicSize * 2f : camera.fieldOfView,
-            camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(Math.Max(0.01, camera.nearClipPlane), Math.Max(camera.nearClipPlane + 0.01, camera.farClipPlane));
-
-        var light = _list.Light;
-        var lightDir = light is not null ? light.direction : settings.defaultLightDirection;
-        var lightColour = light is not null ? light.color * light.intensity : EColor.white;
-        float shadowStrength = light?.shadowStrength ?? 0.3f;
-        SetFrameUniforms(settings, lightDir, lightColour, position, forward, camera.orthographic);
-
-        SetShadowUniforms(Vector4.Zero);
-        List<DrawItem> liveReceivers = _list.Receivers;
-        if (first)
-        {
-            _ground.Split(_list.Receivers);
-            var environment = HashCode.Combine(windowW, windowH, t.localToWorldMatrix,
-                HashCode.Combine(camera.orthographic, camera.orthographicSize, camera.fieldOfView, camera.backgroundColor, camera.rect, aspect),
-                HashCode.Combine(settings.backgroundColor, settings.backgroundBottomColor, settings.ambientSkyColor, settings.ambientGroundColor),
-                HashCode.Combine(lightDir, lightColour));
-            _ground.Update(environment, viewBox, windowW, windowH, aspect, box => DrawBackground(settings, camera, box), view, item => DrawItem(item));
-            liveReceivers = _ground.Live;
-        }
+        var view = ViewOf(camera);
+        var (lightDir, _, shadowStrength) = BeginCamera(camera, area, list, settings, windowH);
+        _list = list;
+        List<DrawItem> liveReceivers = first ? _ground.Live : list.Receivers;
 
         bool shadows = _list.Casters.Count > 0 && shadowStrength > 0f;
         if (shadows) UpdateShadowMask(camera, viewBox, lightDir, settings);
@@ -191,12 +254,16 @@ internal sealed class SceneRenderer : IDisposable
 
         // The board picture with its shadows, then the receivers that keep changing, which take the shadows themselves.
         if (first) _ground.Draw(_groundShader, _groundMask, _groundShadow, shadowMask, shadow);
+        // Handed to the driver in parts, so a software renderer's threads start on the window-sized board picture
+        // and then the live receivers while the rest of the scene is still being sent.
+        if (first) GpuSubmit.Now();
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMask;
         SetShadowUniforms(shadow);
         CameraProjection3D.Begin(view, aspect, windowAspect);
         DrawInOrder(liveReceivers);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
+        if (first) GpuSubmit.Now();
         SetShadowUniforms(Vector4.Zero);
 
         CameraProjection3D.Begin(view, aspect, windowAspect);
@@ -613,6 +680,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shadowTexture.Dispose();
         _ground.Dispose();
+        _kept.Dispose();
         Raylib.UnloadShader(_groundShader);
         _programs.Dispose();
     }

@@ -34,7 +34,8 @@ public sealed class WindowHost : IDisposable
         _meshes = new MeshCache(world.Log);
         _textures = new TextureCache(world.Log);
         _fonts = new FontLibrary(world.Log);
-        _scene = new SceneRenderer(_meshes, _textures, _fonts);
+        // A multisampled window cannot take a copy back, so its scene is drawn every frame.
+        _scene = new SceneRenderer(_meshes, _textures, _fonts) { KeepStillFrames = !options.Antialias };
         _ui = new UIRenderer(_textures, _fonts);
         _audio = new AudioDevice(world.Log, options.Audio);
         // Labels wrap and fit by the font that draws them.
@@ -98,6 +99,7 @@ public sealed class WindowHost : IDisposable
         var warmUp = Stopwatch.StartNew();
         int benchStartFrame = 0;
         var cpuAtStart = TimeSpan.Zero;
+        int keptAtStart = 0;
         const int warmUpFrames = 30;
         try
         {
@@ -122,6 +124,7 @@ public sealed class WindowHost : IDisposable
                         watch.Start();
                         benchStartFrame = _frame;
                         cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                        keptAtStart = _scene.KeptFramesShown;
                     }
                     if (watch.IsRunning && watch.Elapsed.TotalSeconds >= seconds)
                     {
@@ -130,7 +133,7 @@ public sealed class WindowHost : IDisposable
                         // Processor time per frame over all threads (the software renderer's too) does not depend on how busy the machine is.
                         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / Math.Max(1, measured);
                         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"fps {fps:0.0} ({measured} frames in {watch.Elapsed.TotalSeconds:0.00} s, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastItemCount} scene items in {_scene.LastDrawCalls} draw calls, {_ui.LastItemCount} UI graphics, board picture drawn {_scene.GroundRenders} times, {cpuMs:0.00} ms processor time per frame, renderer {Rlgl.GetVersion()})"));
+                            $"fps {fps:0.0} ({measured} frames in {watch.Elapsed.TotalSeconds:0.00} s, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastItemCount} scene items in {_scene.LastDrawCalls} draw calls, {_ui.LastItemCount} UI graphics, board picture drawn {_scene.GroundRenders} times, kept scene shown in {_scene.KeptFramesShown - keptAtStart} frames, {cpuMs:0.00} ms processor time per frame, renderer {Rlgl.GetVersion()})"));
                         break;
                     }
                 }

@@ -94,7 +94,9 @@ public sealed class AudioSource : Behaviour
     protected override void OnDisable()
     {
         Stop();
-        if (EnabledByWorld.TryGetValue(world, out var sources)) sources.Remove(this);
+        if (!EnabledByWorld.TryGetValue(world, out var sources)) return;
+        int at = sources.LastIndexOf(this); // a board cleared last zipper first finds each source at the end
+        if (at >= 0) sources.RemoveAt(at);
     }
 }
 

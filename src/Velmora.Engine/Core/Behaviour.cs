@@ -25,6 +25,7 @@ public abstract class Behaviour : Component
     internal bool startCalled;
     internal bool isEnabledLive;   // OnEnable ran and OnDisable has not
     internal int updateSlot = -1;  // index in the world's update list, -1 when not listed
+    internal bool hasStartedCoroutines;
     internal readonly BehaviourHooks hooks;
 
     protected Behaviour() => hooks = BehaviourHooks.For(GetType());

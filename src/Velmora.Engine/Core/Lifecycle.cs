@@ -11,12 +11,18 @@ internal sealed class Lifecycle
     private static readonly Action<Behaviour> UpdateHook = static b => b.CallUpdate();
     private static readonly Action<Behaviour> LateUpdateHook = static b => b.CallLateUpdate();
     private static readonly Action<Behaviour> StartHook = static b => b.CallStart();
+    // The same for the hooks every created and destroyed behaviour gets: a board of teeth wakes and ends thousands at once.
+    private static readonly Action<Behaviour> AwakeHook = static b => b.CallAwake();
+    private static readonly Action<Behaviour> OnEnableHook = static b => b.CallOnEnable();
+    private static readonly Action<Behaviour> OnDisableHook = static b => b.CallOnDisable();
+    private static readonly Action<Behaviour> OnDestroyHook = static b => b.CallOnDestroy();
 
     private readonly World _world;
     private readonly List<Behaviour?> _updating = new();
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _startBuffer = new();
-    private readonly List<Behaviour> _constructionQueue = new();
+    private List<Behaviour> _constructionQueue = new();
+    private List<Behaviour>? _spareQueue;
     private int _constructionDepth;
     private int _tombstones;
 
@@ -35,10 +41,17 @@ internal sealed class Lifecycle
     internal void EndConstruction()
     {
         if (--_constructionDepth > 0) return;
-        var queued = _constructionQueue.ToArray();
-        _constructionQueue.Clear();
-        foreach (var b in queued)
+        // Hand the queue over rather than copy it: a wake that builds more objects fills a fresh one.
+        var queued = _constructionQueue;
+        _constructionQueue = _spareQueue ?? new List<Behaviour>();
+        _spareQueue = null;
+        for (int i = 0; i < queued.Count; i++)
+        {
+            var b = queued[i];
             if (!b.IsDestroyed && b.gameObject.activeInHierarchy) Activate(b);
+        }
+        queued.Clear();
+        _spareQueue = queued;
     }
 
     public void ComponentAdded(Component component)
@@ -61,8 +74,11 @@ internal sealed class Lifecycle
 
     public void HierarchyActivationChanged(GameObject go, bool active)
     {
-        foreach (var c in go.Components.ToArray())
+        // Hooks may add or remove components and children, so each list is walked as it was when the change began.
+        using var components = _world.ComponentWalk.Push(go.Components);
+        for (int i = components.Start; i < components.End; i++)
         {
+            var c = components[i];
             if (c is Behaviour b)
             {
                 if (active)
@@ -78,8 +94,9 @@ internal sealed class Lifecycle
             }
             else c.OnActivationChanged(active);
         }
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) HierarchyActivationChanged(child.gameObject, active);
+        using var children = _world.TransformWalk.Push(go.transform.Children);
+        for (int i = children.Start; i < children.End; i++)
+            if (children[i].gameObject.activeSelf) HierarchyActivationChanged(children[i].gameObject, active);
     }
 
     private void Activate(Behaviour b)
@@ -87,12 +104,12 @@ internal sealed class Lifecycle
         if (!b.awakeCalled)
         {
             b.awakeCalled = true;
-            _world.Guard(b, "Awake", b.CallAwake);
+            _world.Guard(b, "Awake", AwakeHook, b);
             if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
         }
         if (!b.enabled || b.isEnabledLive) return;
         b.isEnabledLive = true;
-        _world.Guard(b, "OnEnable", b.CallOnEnable);
+        _world.Guard(b, "OnEnable", OnEnableHook, b);
         if (!b.isEnabledLive) return; // disabled itself inside OnEnable
         if (!b.startCalled) _pendingStart.Add(b);
         if (b.updateSlot < 0 && (b.hooks.Update || b.hooks.LateUpdate))
@@ -108,7 +125,7 @@ internal sealed class Lifecycle
         if (!b.isEnabledLive) return;
         b.isEnabledLive = false;
         RemoveFromUpdating(b);
-        _world.Guard(b, "OnDisable", b.CallOnDisable);
+        _world.Guard(b, "OnDisable", OnDisableHook, b);
         b.OnActivationChanged(false);
     }
 
@@ -181,7 +198,7 @@ internal sealed class Lifecycle
     {
         Deactivate(b);
         _world.Coroutines.StopAll(b);
-        if (b.awakeCalled) _world.Guard(b, "OnDestroy", b.CallOnDestroy);
+        if (b.awakeCalled) _world.Guard(b, "OnDestroy", OnDestroyHook, b);
     }
 }
 

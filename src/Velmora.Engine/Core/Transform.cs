@@ -11,7 +11,7 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    private List<Transform>? _children; // made with the first child: most objects (a tooth's parts) have none
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
 
@@ -22,9 +22,9 @@ public class Transform : Component
     }
 
     public Transform root => _parent?.root ?? this;
-    public int childCount => _children.Count;
-    public IReadOnlyList<Transform> Children => _children;
-    public Transform GetChild(int index) => _children[index];
+    public int childCount => _children?.Count ?? 0;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? [];
+    public Transform GetChild(int index) => (_children ?? throw new ArgumentOutOfRangeException(nameof(index), index, $"{name} has no children"))[index];
 
     /// <summary>Increases by one every time this transform's world placement may have changed.</summary>
     public int Version { get; private set; }
@@ -125,12 +125,12 @@ public class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
 
         if (_parent is null) gameObject.World.Scenes.RootDetached(gameObject);
-        else _parent._children.Remove(this);
+        else _parent._children!.Remove(this);
         _parent = newParent;
         if (newParent is null) gameObject.World.Scenes.RootAttached(gameObject, gameObject.scene);
         else
         {
-            newParent._children.Add(this);
+            (newParent._children ??= new List<Transform>()).Add(this);
             gameObject.World.Scenes.MoveHierarchyToScene(gameObject, newParent.gameObject.scene);
         }
 
@@ -151,15 +151,16 @@ public class Transform : Component
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? gameObject.scene.IndexOfRoot(gameObject);
+    public int GetSiblingIndex() => _parent?._children!.IndexOf(this) ?? gameObject.scene.IndexOfRoot(gameObject);
 
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) gameObject.scene.SetRootIndex(gameObject, index);
         else
         {
-            _parent._children.Remove(this);
-            _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+            var siblings = _parent._children!;
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         }
         UIVersion.BumpDrawOrder();
         HierarchyChanged();
@@ -175,7 +176,7 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in current._children)
+            foreach (var c in current.Children)
                 if (c.gameObject.name == part) { next = c; break; }
             if (next is null) return null;
             current = next;
@@ -196,13 +197,22 @@ public class Transform : Component
     /// <summary>Lets a rect transform re-place itself after a new parent or a new sibling order.</summary>
     private protected virtual void HierarchyChanged() { }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    /// <summary>Makes room for <paramref name="count"/> children at once, for a parent about to be given many (a row of teeth).</summary>
+    internal void EnsureChildCapacity(int count) => (_children ??= new List<Transform>(count)).EnsureCapacity(count);
+
+    internal void DetachChildForDestroy(Transform child)
+    {
+        // Searched from the end: a board is cleared last child first, so each is found at once and nothing shifts.
+        int at = _children?.LastIndexOf(child) ?? -1;
+        if (at >= 0) _children!.RemoveAt(at);
+    }
     internal void ClearParentForDestroy() => _parent = null;
 
     private void MarkDirty()
     {
         Version++;
         _dirty = true;
+        if (_children is null) return;
         foreach (var c in _children) c.MarkDirty();
     }
 }

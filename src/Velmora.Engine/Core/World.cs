@@ -71,6 +71,10 @@ public sealed class World : IDisposable
     public ApplicationInfo App { get; }
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Where walks over the hierarchy (activation, destruction) keep their copies of each object's lists.</summary>
+    internal WalkStack<Component> ComponentWalk { get; } = new();
+    internal WalkStack<Transform> TransformWalk { get; } = new();
+
     /// <summary>Called once per frame after LateUpdate; the desktop draws here, headless leaves it empty.</summary>
     public Action<World>? Draw { get; set; }
 
@@ -159,6 +163,17 @@ public sealed class World : IDisposable
         {
             if (LogHookFailure(owner, hook, e)) throw;
             return whenFailed;
+        }
+    }
+
+    /// <summary>The answer of a cached <paramref name="call"/>, or the default when it throws (logged as a hook).</summary>
+    internal TResult? Guard<T, TResult>(Behaviour? owner, string hook, Func<T, TResult> call, T argument)
+    {
+        try { return call(argument); }
+        catch (Exception e)
+        {
+            if (LogHookFailure(owner, hook, e)) throw;
+            return default;
         }
     }
 
@@ -273,9 +288,12 @@ public sealed class World : IDisposable
     private void DestroyTree(GameObject go)
     {
         go.IsMarkedForDestroy = true;
-        foreach (var child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
-        foreach (var c in go.Components.ToArray())
+        using (var children = TransformWalk.Push(go.transform.Children))
+            for (int i = children.Start; i < children.End; i++) DestroyTree(children[i].gameObject);
+        using var components = ComponentWalk.Push(go.Components);
+        for (int i = components.Start; i < components.End; i++)
         {
+            var c = components[i];
             if (c is Behaviour b) Lifecycle.Destroyed(b);
             c.IsDestroyed = true;
             c.IsMarkedForDestroy = true;

@@ -23,6 +23,7 @@ public sealed class CoroutineScheduler
     {
         ArgumentNullException.ThrowIfNull(routine);
         var co = new Coroutine(owner, routine);
+        if (owner is not null) owner.hasStartedCoroutines = true;
         if (owner is not null && !owner.gameObject.activeInHierarchy)
         {
             _world.Log.Error($"Coroutine couldn't be started because the game object '{owner.gameObject.name}' is inactive!");
@@ -43,6 +44,8 @@ public sealed class CoroutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
+        // Most behaviours never start one; a board clearing thousands of teeth would scan every routine for each.
+        if (!owner.hasStartedCoroutines) return;
         foreach (var co in _running) if (co.Owner == owner) co.IsRunning = false;
         foreach (var co in _endOfFrame) if (co.Owner == owner) co.IsRunning = false;
     }

@@ -8,9 +8,10 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Adds a mesh filter and renderer with the given mesh and material in one call.</summary>
     public static MeshRenderer AddTo(GameObject go, Mesh mesh, Material material)
     {
-        var filter = go.GetComponent<MeshFilter>() ?? go.AddComponent<MeshFilter>();
+        // Made with new rather than AddComponent<T>(), whose generic constructor call goes through the activator.
+        var filter = go.GetComponent<MeshFilter>() ?? (MeshFilter)go.AddComponent(new MeshFilter());
         filter.sharedMesh = mesh;
-        var renderer = go.GetComponent<MeshRenderer>() ?? go.AddComponent<MeshRenderer>();
+        var renderer = go.GetComponent<MeshRenderer>() ?? (MeshRenderer)go.AddComponent(new MeshRenderer());
         renderer.sharedMaterial = material;
         return renderer;
     }

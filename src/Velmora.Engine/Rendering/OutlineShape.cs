@@ -18,6 +18,11 @@ public sealed class OutlineShape : Renderer
     private readonly List<ShapeTangentMode> _modes = new();
     private Mesh? _fill;
     private int _fillVersion = -1;
+    private readonly List<Vector2> _outline = new();
+    private int[] _fillIndices = [];
+    private Vector3[] _fillPositions = [];
+    private Vector3[] _fillNormals = [];
+    private Vector2[] _fillUVs = [];
     private Mesh? _rim;
     private (int version, float width) _rimBuilt = (-1, 0f);
 
@@ -72,6 +77,13 @@ public sealed class OutlineShape : Renderer
     }
 
     public void AddPoint(Vector3 localPoint) => InsertPointAt(_points.Count, localPoint);
+
+    /// <summary>Makes room for <paramref name="count"/> points at once, for an outline about to be given them one by one.</summary>
+    public void EnsureCapacity(int count)
+    {
+        _points.EnsureCapacity(count);
+        _modes.EnsureCapacity(count);
+    }
 
     public void RemovePointAt(int index)
     {
@@ -138,20 +150,35 @@ public sealed class OutlineShape : Renderer
         }
     }
 
+    /// <summary>
+    /// The outline is two rows facing each other: the first half of the points runs along one row and the second
+    /// half back along the other. Its fill is then a strip between the rows (<see cref="RowStrip"/>), built in
+    /// time linear in the points instead of by ear clipping. Only with every point of the same tangent mode.
+    /// </summary>
+    public bool fillBetweenRows { get; set; }
+
     /// <summary>The filled outline as a flat mesh facing −z (local positions, uv = local xy), rebuilt only after a change.</summary>
     public Mesh GetFillMesh()
     {
         if (_fill is not null && _fillVersion == Version) return _fill;
-        var outline = GetOutline();
-        var indices = PolygonTriangulator.Triangulate(outline);
-        var positions = new Vector3[outline.Count];
-        var normals = new Vector3[outline.Count];
-        var uvs = new Vector2[outline.Count];
+        Outline(_points, _modes, splineDetail, _outline);
+        var outline = _outline;
+        if (!(fillBetweenRows && SameModeThroughout() && RowStrip.TryTriangulate(outline.Count, _points.Count, ref _fillIndices)))
+            _fillIndices = PolygonTriangulator.Triangulate(outline);
+        var indices = _fillIndices;
+        // The arrays are refilled in place while the number of points stays, as it does while a zipper opens.
+        if (_fillPositions.Length != outline.Count)
+        {
+            _fillPositions = new Vector3[outline.Count];
+            _fillNormals = new Vector3[outline.Count];
+            _fillUVs = new Vector2[outline.Count];
+        }
+        var positions = _fillPositions;
         for (int i = 0; i < outline.Count; i++)
         {
             positions[i] = new Vector3(outline[i], 0);
-            normals[i] = -Vector3.UnitZ;
-            uvs[i] = outline[i];
+            _fillNormals[i] = -Vector3.UnitZ;
+            _fillUVs[i] = outline[i];
         }
         // Face the camera on −z whichever way the points go round.
         for (int t = 0; t + 2 < indices.Length; t += 3)
@@ -160,9 +187,16 @@ public sealed class OutlineShape : Renderer
             if (face.Z > 0) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
         }
         _fill ??= new Mesh("OutlineShape");
-        _fill.Set(positions, normals, uvs, indices);
+        _fill.Set(positions, _fillNormals, _fillUVs, indices);
         _fillVersion = Version;
         return _fill;
+    }
+
+    private bool SameModeThroughout()
+    {
+        for (int i = 1; i < _modes.Count; i++)
+            if (_modes[i] != _modes[0]) return false;
+        return true;
     }
 
     /// <summary>The rim along the outline, <see cref="borderWidth"/> wide, as a flat mesh (see <see cref="OutlineRim"/>), rebuilt only after a change.</summary>

@@ -6,7 +6,9 @@ namespace Velmora.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private Material[] _shared = [Material.CreateDefault()];
+    // The default material is made only when the renderer is read before it is given one: most are given
+    // theirs at once, and a board of teeth would otherwise make two materials a tooth for nothing.
+    private Material[]? _shared;
     private bool _ownsFirst;
 
     public bool enabled { get; set; } = true;
@@ -25,10 +27,10 @@ public abstract class Renderer : Component
 
     public Material sharedMaterial
     {
-        get => _shared[0];
+        get => Shared[0];
         set
         {
-            _shared[0] = value ?? Material.CreateDefault(); // the list is never handed out, so it is changed in place
+            (_shared ??= new Material[1])[0] = value ?? Material.CreateDefault(); // the list is never handed out, so it is changed in place
             _ownsFirst = false;
         }
     }
@@ -40,10 +42,11 @@ public abstract class Renderer : Component
         {
             if (!_ownsFirst)
             {
-                _shared = [_shared[0].Clone(), .. _shared[1..]];
+                var shared = Shared;
+                _shared = [shared[0].Clone(), .. shared[1..]];
                 _ownsFirst = true;
             }
-            return _shared[0];
+            return Shared[0];
         }
         set
         {
@@ -55,7 +58,7 @@ public abstract class Renderer : Component
     /// <summary>One material per sub-mesh; the mesh renderer draws the whole mesh with each (a second one as an overlay).</summary>
     public Material[] sharedMaterials
     {
-        get => (Material[])_shared.Clone();
+        get => (Material[])Shared.Clone();
         set
         {
             _shared = value is { Length: > 0 } ? value.Select(m => m ?? Material.CreateDefault()).ToArray() : [Material.CreateDefault()];
@@ -70,8 +73,14 @@ public abstract class Renderer : Component
     }
 
     /// <summary>How many materials the renderer draws with.</summary>
-    public int materialCount => _shared.Length;
+    public int materialCount => Shared.Length;
 
     /// <summary>One shared material by index, without copying the list (for the renderer's per-frame walk).</summary>
-    public Material GetSharedMaterial(int index) => _shared[Math.Clamp(index, 0, _shared.Length - 1)];
+    public Material GetSharedMaterial(int index)
+    {
+        var shared = Shared;
+        return shared[Math.Clamp(index, 0, shared.Length - 1)];
+    }
+
+    private Material[] Shared => _shared ??= [Material.CreateDefault()];
 }

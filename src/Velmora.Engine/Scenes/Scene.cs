@@ -21,7 +21,16 @@ public sealed class Scene
     public int rootCount => _roots.Count;
 
     internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    /// <summary>A root for an object just made, which cannot be one yet (most are given a parent at once).</summary>
+    internal void AddNewRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go)
+    {
+        // Searched from the end: an object made and given a parent at once is the last root.
+        int at = _roots.LastIndexOf(go);
+        if (at >= 0) _roots.RemoveAt(at);
+    }
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 
     internal void SetRootIndex(GameObject go, int index)

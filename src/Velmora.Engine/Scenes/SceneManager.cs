@@ -122,7 +122,7 @@ public sealed class SceneManager
     internal void AddNewObject(GameObject go)
     {
         go.scene = _building ?? ActiveScene;
-        go.scene.AddRoot(go);
+        go.scene.AddNewRoot(go);
     }
 
     internal void RootDetached(GameObject go) => go.scene.RemoveRoot(go);
@@ -136,7 +136,8 @@ public sealed class SceneManager
     internal void MoveHierarchyToScene(GameObject go, Scene scene)
     {
         go.scene = scene;
-        foreach (var child in go.transform.Children) MoveHierarchyToScene(child.gameObject, scene);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) MoveHierarchyToScene(children[i].gameObject, scene);
     }
 
     internal void MoveToPersistent(GameObject go)

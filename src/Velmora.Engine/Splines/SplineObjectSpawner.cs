@@ -144,10 +144,12 @@ public sealed class SplineObjectSpawner : Behaviour
         World.Current = world;
         try
         {
+            string hook = $"template {_template.name}";
+            _spawned.EnsureCapacity(_spawned.Count + missing);
+            transform.EnsureChildCapacity(transform.childCount + missing);
             for (int i = 0; i < missing; i++)
             {
-                GameObject? copy = null;
-                world.Guard(this, $"template {_template.name}", () => copy = _template.Instantiate(transform));
+                var copy = world.Guard(this, hook, BuildCopy, this);
                 if (copy is null) return; // the failure is logged; do not retry it for every copy
                 _spawned.Add(copy);
             }
@@ -157,6 +159,8 @@ public sealed class SplineObjectSpawner : Behaviour
             if (previous is not null) World.Current = previous;
         }
     }
+
+    private static readonly Func<SplineObjectSpawner, GameObject> BuildCopy = static s => s._template!.Instantiate(s.transform);
 
     /// <summary>Destroys copies from the end of the row until <paramref name="keep"/> remain.</summary>
     private void DestroyCopies(int keep)

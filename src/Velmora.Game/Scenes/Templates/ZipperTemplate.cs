@@ -54,6 +54,8 @@ public static class ZipperTemplate
         mask.borderWidth = 0.035f;
         mask.borderColor = new Color(0.35f, 0.08f, 0.2f, 0.45f);
         mask.splineDetail = 4;
+        // One point per tooth, the left row out and the right row back.
+        mask.fillBetweenRows = true;
         zipper.mask = mask;
 
         BuildEndNode(world, root, zipper, look, presets);
@@ -84,24 +86,24 @@ public static class ZipperTemplate
     private static GameObject BuildTooth(World world, ZipperLook look)
     {
         var go = new GameObject(world, "Tooth");
-        var tooth = go.AddComponent<ToothController>();
+        var tooth = (ToothController)go.AddComponent(new ToothController());
         var model = Child(world, go, "Model");
         tooth.model = model.transform;
 
         // The tooth and the strip of tape it is sewn to part together; only the tooth turns see-through.
+        // The tape is drawn by the model itself (its mesh carries the lift), so a tooth is three objects, not four;
+        // the tooth keeps an object of its own, as its rounded shape is traced about its object's origin.
+        var tapeRenderer = MeshRenderer.AddTo(model, look.TapeMesh, look.Tape);
+        tooth.tapeRenderer = tapeRenderer;
+        tapeRenderer.castShadows = false;
+        tapeRenderer.receiveShadows = true;
+
         var body = Child(world, model, "Body");
         body.transform.localPosition = new Vector3(0f, -ZipperLook.ToothLift, 0f);
         var renderer = MeshRenderer.AddTo(body, look.ToothMesh, look.ToothOrigin);
         tooth.meshRenderer = renderer;
         tooth.originMat = look.ToothOrigin;
         tooth.transparentMat = look.ToothTransparent;
-
-        var tape = Child(world, model, "Tape");
-        tape.transform.localPosition = new Vector3(0f, -ZipperLook.TapeLift, 0f);
-        var tapeRenderer = MeshRenderer.AddTo(tape, look.TapeMesh, look.Tape);
-        tooth.tapeRenderer = tapeRenderer;
-        tapeRenderer.castShadows = false;
-        tapeRenderer.receiveShadows = true;
         return go;
     }
 
@@ -112,10 +114,10 @@ public static class ZipperTemplate
 
         var ring = Child(world, end, "Ring");
         ring.transform.localPosition = new Vector3(0f, -0.03f, 0f);
-        zipper.endNodeRenderer = MeshRenderer.AddTo(ring, PrimitiveMesh.ShadedRing(0.2f, 0.055f), look.EndNode);
+        zipper.endNodeRenderer = MeshRenderer.AddTo(ring, look.EndRingMesh, look.EndNode);
         var hole = Child(world, end, "Hole");
         hole.transform.localPosition = new Vector3(0f, -0.005f, 0f);
-        var holeRenderer = MeshRenderer.AddTo(hole, PrimitiveMesh.Cylinder(0.17f, 0.01f, 28), look.EndHole);
+        var holeRenderer = MeshRenderer.AddTo(hole, look.EndHoleMesh, look.EndHole);
         holeRenderer.castShadows = false;
         zipper.endNode = end;
         zipper.yellowEndNode = look.YellowEndNode;

@@ -228,8 +228,11 @@ public partial class GameplayController : Behaviour, IZipperBoard
 
     private void ClearBoard()
     {
-        foreach (var zipper in zippers)
+        // Last first: each zipper then leaves the end of its parent's children (and of the sound list), so
+        // clearing a board costs the same for every zipper however many there are.
+        for (int k = zippers.Count - 1; k >= 0; k--)
         {
+            var zipper = zippers[k];
             if (zipper.IsDestroyed) continue;
             // Off at once, so the old handles take no part in this frame's contacts with the new ones.
             zipper.gameObject.SetActive(false);

@@ -6,9 +6,11 @@ namespace Velmora.Game;
 /// One tooth of a zipper row. Its <see cref="model"/> slides sideways (local x) to part from the other
 /// row and turns see-through while parted; it closes again quickly when the handle comes back.
 /// The slide is stepped here rather than by a tween: teeth part and close all the time on a moving board,
-/// and a tween per slide was most of what such a frame allocated.
+/// and a tween per slide was most of what such a frame allocated. It is a plain component stepped by its
+/// zipper (<see cref="Step"/>), not a behaviour with hooks of its own: a board of a thousand teeth then
+/// wakes, starts, updates and ends none of them one by one.
 /// </summary>
-public class ToothController : Behaviour
+public class ToothController : Component
 {
     public const float PartSeconds = 0.5f;
     public const float CloseSeconds = 0.05f;
@@ -51,11 +53,11 @@ public class ToothController : Behaviour
         _slideElapsed = 0f;
     }
 
-    /// <summary>Steps a running slide linearly on game time (a pause holds it).</summary>
-    protected override void Update()
+    /// <summary>Steps a running slide linearly by <paramref name="deltaTime"/> of game time (a pause holds it); its zipper calls it every frame.</summary>
+    public void Step(float deltaTime)
     {
         if (!isMoving || model is null) return;
-        _slideElapsed += Time.deltaTime;
+        _slideElapsed += deltaTime;
         float done = Math.Min(1f, _slideElapsed / _slideSeconds);
         if (done >= 1f) FinishSlide();
         else SetModelX(_slideFrom + (_slideTo - _slideFrom) * done);

@@ -91,16 +91,20 @@ public partial class ZipperController
         CollectRow(rightTeethController, rightTeeth, null);
     }
 
+    private Action? _onToothSettled;
+
     private void CollectRow(SplineObjectSpawner? spawner, List<ToothController> row, float? offsetZ)
     {
         if (spawner is null) return;
         var parent = spawner.transform;
+        row.Capacity = Math.Max(row.Capacity, parent.childCount);
+        var settled = _onToothSettled ??= OnToothSettled; // one delegate for every tooth of the zipper
         for (int i = 0; i < parent.childCount; i++)
         {
             var tooth = parent.GetChild(i).GetComponent<ToothController>();
             if (tooth is null) continue;
             row.Add(tooth);
-            tooth.slideFinished = OnToothSettled;
+            tooth.slideFinished = settled;
             if (offsetZ is { } z) tooth.SetOffsetZ(z);
         }
     }
@@ -110,6 +114,7 @@ public partial class ZipperController
         if (mask is null) return;
         var toLocal = mask.transform.worldToLocalMatrix;
         int existing = mask.pointCount;
+        mask.EnsureCapacity(leftTeeth.Count + rightTeeth.Count);
         int k = 0;
         for (; k < leftTeeth.Count; k++)
         {

@@ -9,7 +9,20 @@ public partial class ZipperController
 
     protected override void Update()
     {
-        if (moveStatus != MoveStatus.Moving) return;
+        if (moveStatus == MoveStatus.Moving) PartOrCloseTeeth();
+        // After the rule, so a slide begun this frame takes its first step in it, as every running one does.
+        float deltaTime = Time.deltaTime;
+        StepRow(leftTeeth, deltaTime);
+        StepRow(rightTeeth, deltaTime);
+    }
+
+    private static void StepRow(List<ToothController> row, float deltaTime)
+    {
+        for (int k = 0; k < row.Count; k++) row[k].Step(deltaTime);
+    }
+
+    private void PartOrCloseTeeth()
+    {
         int n = leftTeeth.Count;
         if (n == 0) return;
         int i = Math.Min((int)MathF.Floor(currentPercent * n), n - 1);
