@@ -185,9 +185,11 @@ public sealed class ChainLayout
 
     private static bool No(string why)
     {
-        Rejections[why] = Rejections.GetValueOrDefault(why) + 1;
+        Reject(why);
         return false;
     }
+
+    public static void Reject(string why) => Rejections[why] = Rejections.GetValueOrDefault(why) + 1;
 
     /// <summary>The new path's ties hold and nothing else touches: see the class summary.</summary>
     private bool Fits(int k, Link link, PathSketch path)

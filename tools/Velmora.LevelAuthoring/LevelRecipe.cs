@@ -21,6 +21,7 @@ public enum PathStyle
 /// <param name="Railings">Railings standing on the way of zippers.</param>
 /// <param name="Light">A traffic light stands on one of the first zippers to go.</param>
 /// <param name="Idea">One line for the content table: what the level is about.</param>
+/// <param name="FirstSeed">Where the layout search starts: a crowded board whose first seeds find no place for its obstacles is searched further on.</param>
 public sealed record LevelRecipe(
     int FileNumber,
     int Zippers,
@@ -30,7 +31,8 @@ public sealed record LevelRecipe(
     bool Reopen = false,
     int Columns = 0,
     int Railings = 0,
-    bool Light = false)
+    bool Light = false,
+    int FirstSeed = 0)
 {
     /// <summary>The camera's half-height on a 9:16 screen: more zippers need a wider board, each handle still a finger wide.</summary>
     public float CameraSize => Zippers switch

@@ -47,14 +47,14 @@ public static class LevelRecipes
         new(32, 9, 1, PathStyle.Gentle, "two railings swinging together", Railings: 2),
         new(48, 8, 1, PathStyle.Curl, "two railings among curls", Railings: 2),
         new(33, 7, 2, PathStyle.Gentle, "a lighter board of seven"),
-        new(34, 10, 1, PathStyle.Wavy, "a column and two railings among ten", Columns: 1, Railings: 2),
+        new(34, 10, 1, PathStyle.Wavy, "a column and a railing in one long chain of waves", Columns: 1, Railings: 1, FirstSeed: 9000),
         new(35, 10, 1, PathStyle.Curl, "ten curls and a zipper that goes three times", Reopen: true),
-        new(36, 10, 1, PathStyle.Gentle, "a railing and a column among ten", Railings: 1, Columns: 1),
+        new(36, 10, 1, PathStyle.Gentle, "a railing and a column among ten", Railings: 1, Columns: 1, FirstSeed: 7000),
         new(49, 9, 1, PathStyle.Wavy, "open, close and open among nine waves", Reopen: true),
         new(37, 8, 2, PathStyle.Curl, "a lighter board of eight curls"),
-        new(38, 11, 1, PathStyle.Wavy, "two columns and a railing", Columns: 2, Railings: 1),
+        new(38, 11, 1, PathStyle.Wavy, "eleven waves held back by two columns", Columns: 2, FirstSeed: 7000),
         new(39, 9, 1, PathStyle.Curl, "nine curls and a railing", Railings: 1),
-        new(40, 10, 1, PathStyle.Gentle, "the last board: a column and two railings among ten", Columns: 1, Railings: 2),
+        new(40, 10, 1, PathStyle.Gentle, "the last board: a column and a railing among ten", Columns: 1, Railings: 1, FirstSeed: 7000),
         new(50, 8, 1, PathStyle.Curl, "the last stage: a column and a railing among curls", Columns: 1, Railings: 1),
     ];
 }

@@ -12,9 +12,9 @@ namespace Velmora.LevelAuthoring;
 public sealed class ObstaclePlacer
 {
     // A little over the unit the shipped-level tests ask for, since they sample the paths more finely.
-    private const float ClearOfPaths = 1.1f;
-    private const float ClearOfHandles = 1.1f;
-    private const float TravelMargin = 0.3f;
+    private const float ClearOfPaths = 1.05f;
+    private const float ClearOfHandles = 1.05f;
+    private const float TravelMargin = 0.15f;
 
     private readonly Random _rng;
     private readonly ChainLayout _chain;
@@ -77,23 +77,26 @@ public sealed class ObstaclePlacer
     private float? OnPath(int k, (float across, float along) half, float minTravel)
     {
         var path = _chain.Paths[k];
-        for (int attempt = 0; attempt < 40; attempt++)
+        for (int attempt = 0; attempt < 200; attempt++)
         {
-            float percent = MathF.Round(0.3f + 0.4f * (float)_rng.NextDouble(), 2);
+            // Far enough along that the handle has travelled minTravel by then, and short of the far end.
+            float from = Math.Clamp((minTravel + TravelMargin + half.along) / path.Length, 0.3f, 0.8f);
+            float to = Math.Clamp(1f - (1f + half.along) / path.Length, from, 0.85f);
+            float percent = MathF.Round(from + (to - from) * (float)_rng.NextDouble(), 2);
             var sample = path.Spline.Evaluate(percent);
             var box = new BlockingBox(sample.position, sample.right, sample.forward, half.across, half.along);
-            if (Vector2.Distance(path.At(percent), path.Start) < 1f || Vector2.Distance(path.At(percent), path.End) < 1f) continue;
+            if (Vector2.Distance(path.At(percent), path.Start) < 1f || Vector2.Distance(path.At(percent), path.End) < 1f) { ChainLayout.Reject("obstacle near its own ends"); continue; }
             if (minTravel > 0f)
             {
                 int met = Array.FindIndex(path.Samples, s => box.Distance(new Vector3(s, 0f)) < HandleSkinTemplates.ColliderRadius);
-                if (met * path.Length / (path.Samples.Length - 1) < minTravel + TravelMargin) continue;
+                if (met * path.Length / (path.Samples.Length - 1) < minTravel + TravelMargin) { ChainLayout.Reject("obstacle met too soon"); continue; }
             }
             bool clear = true;
             for (int j = 0; j < _chain.Paths.Count && clear; j++)
             {
                 var other = _chain.Paths[j];
-                if (j != k && other.Samples.Any(s => box.Distance(new Vector3(s, 0f)) < ClearOfPaths)) clear = false;
-                if (box.Distance(new Vector3(other.Start, 0f)) < ClearOfHandles || box.Distance(new Vector3(other.End, 0f)) < ClearOfHandles) clear = false;
+                if (j != k && other.Samples.Any(s => box.Distance(new Vector3(s, 0f)) < ClearOfPaths)) { clear = false; ChainLayout.Reject("obstacle near another path"); }
+                else if (box.Distance(new Vector3(other.Start, 0f)) < ClearOfHandles || box.Distance(new Vector3(other.End, 0f)) < ClearOfHandles) { clear = false; ChainLayout.Reject("obstacle near a resting handle"); }
             }
             if (clear) return percent;
         }

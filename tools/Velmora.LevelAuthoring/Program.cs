@@ -9,7 +9,7 @@ using Velmora.LevelAuthoring;
 // their paths by LevelWriter and written into Velmora/Resources/Data/ of the checkout. Also writes the stage
 // table from LevelRecipes.SecondStages and each level's fewest-move solution into the solutions file. Print: one summary line per level and a row for the shipped-level test table.
 // Usage: dotnet run -c Release --project tools/Velmora.LevelAuthoring -- CHECKOUT [N ...]
-// With AUTHOR_TRACE set in the environment it also tells why each layout was dropped.
+// With AUTHOR_TRACE set in the environment it also tells why each layout was dropped; AUTHOR_FIRST_SEED=N starts the search at seed N.
 if (args.Length < 1 || !Directory.Exists(Path.Combine(args[0], "Velmora", "Resources", "Data")))
 {
     Console.Error.WriteLine("usage: Velmora.LevelAuthoring CHECKOUT [FILE_NUMBER ...]");
@@ -27,8 +27,12 @@ var stageTable = StageTable();
 var solutionsPath = Path.Combine(resources, LevelFiles.Folder, LevelSolutions.FileName + ".json");
 var solutions = File.Exists(solutionsPath) ? LevelSolutions.Parse(File.ReadAllText(solutionsPath), log, solutionsPath) : new LevelSolutions();
 
-foreach (var recipe in LevelRecipes.All.Where(r => only.Count == 0 || only.Contains(r.FileNumber)))
+foreach (var listed in LevelRecipes.All.Where(r => only.Count == 0 || only.Contains(r.FileNumber)))
 {
+    // AUTHOR_TRY="zippers columns railings" tries a recipe's variant without editing the list.
+    var recipe = Environment.GetEnvironmentVariable("AUTHOR_TRY")?.Split(' ') is [var z, var c, var r]
+        ? listed with { Zippers = int.Parse(z, CultureInfo.InvariantCulture), Columns = int.Parse(c, CultureInfo.InvariantCulture), Railings = int.Parse(r, CultureInfo.InvariantCulture) }
+        : listed;
     var made = Author(recipe);
     if (made is null)
     {
@@ -52,7 +56,9 @@ return failures == 0 ? 0 : 1;
 
 (Level level, int[] solution, int[] wrong, LevelVerdict verdict, int tries)? Author(LevelRecipe recipe)
 {
-    for (int seed = 0; seed < 3000; seed++)
+    // AUTHOR_FIRST_SEED lets several runs search one level side by side from different seeds.
+    int firstSeed = int.TryParse(Environment.GetEnvironmentVariable("AUTHOR_FIRST_SEED"), out int given) ? given : recipe.FirstSeed;
+    for (int seed = firstSeed; seed < firstSeed + 3000; seed++)
     {
         // A world of its own for each try: the sketches and geometric plays leave objects behind in it.
         using var world = new World(new WorldOptions { DataPath = scratch, ResourcesPath = resources, LogConsole = false, RethrowHookExceptions = true });
@@ -76,7 +82,13 @@ return failures == 0 ? 0 : 1;
         }
         int[] moves = Moves(chain);
         var obstacles = new ObstaclePlacer(rng, chain, moves).Place(recipe);
-        if (obstacles is null) continue;
+        if (obstacles is null)
+        {
+            if (Environment.GetEnvironmentVariable("AUTHOR_TRACE") is not null) Console.WriteLine("    no place for an obstacle: " + string.Join(", ", ChainLayout.Rejections.Select(r => $"{r.Key} {r.Value}")));
+            ChainLayout.Rejections.Clear();
+            continue;
+        }
+        ChainLayout.Rejections.Clear();
 
         // File order is shuffled so that the winning order is no count from 0.
         int n = chain.Paths.Count;
@@ -104,7 +116,7 @@ return failures == 0 ? 0 : 1;
         if (!probes.Run(p => LevelSearch.Wins(p, source, found))) { Console.WriteLine($"  seed {seed}: the order played at once does not win"); continue; }
         var wrong = GeometryJudge.WrongOrder(world, level, found, w => probes.Run(p => WrecksOnLast(p, source, w)));
         if (wrong is null) { Console.WriteLine($"  seed {seed}: no wrong order wrecks"); continue; }
-        return (level, found, wrong, verdict, seed + 1);
+        return (level, found, wrong, verdict, seed - firstSeed + 1);
     }
     return null;
 }

@@ -125,22 +125,22 @@ internal static class ShippedLevels
         new(48, [5, 1, 6, 2, 3]) { SecondStageOf = 32 },
         // A lighter board of seven.
         new(33, [5, 0, 6, 1]),
-        // A column and two railings among ten.
-        new(34, [6, 0, 8, 3, 4, 1]),
+        // A column and a railing in one long chain of waves.
+        new(34, [5, 1, 6, 9, 8, 0]),
         // Ten curls and a zipper that goes three times.
         new(35, [0, 3, 1, 5, 6, 2, 4]),
         // A railing and a column among ten.
-        new(36, [9, 2, 7, 4, 1, 0]) { SecondStage = 49 },
+        new(36, [0, 5, 9, 2, 8, 1]) { SecondStage = 49 },
         // Open, close and open among nine waves.
         new(49, [8, 1, 0, 6, 0, 2]) { SecondStageOf = 36 },
         // A lighter board of eight curls.
         new(37, [5, 4, 7, 6, 1]),
-        // Two columns and a railing.
-        new(38, [2, 0, 4, 6, 10, 1]),
+        // Eleven waves held back by two columns.
+        new(38, [2, 8, 4, 10, 1, 0]),
         // Nine curls and a railing.
         new(39, [2, 6, 5, 3, 0]),
-        // The last board: a column and two railings among ten.
-        new(40, [9, 4, 7, 2, 3, 0]) { SecondStage = 50 },
+        // The last board: a column and a railing among ten.
+        new(40, [2, 5, 3, 1, 8, 0]) { SecondStage = 50 },
         // The last stage: a column and a railing among curls.
         new(50, [4, 3, 2, 1, 5]) { SecondStageOf = 40 },
     ];
