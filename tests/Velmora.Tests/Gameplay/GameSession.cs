@@ -58,7 +58,7 @@ internal sealed class GameSession : IDisposable
 
     public void Tap(int zipper) => Run($"tap-zipper {zipper}");
 
-    /// <summary>Taps a zipper and waits until no handle moves any more (at most 5 s).</summary>
+    /// <summary>Taps a zipper and waits until the board is at rest (at most 5 s).</summary>
     public void TapAndSettle(int zipper)
     {
         Tap(zipper);
@@ -68,7 +68,9 @@ internal sealed class GameSession : IDisposable
     public void Settle()
     {
         double end = World.Time.RealSeconds + 5;
-        while (Controller.IsBallRunning() && World.Time.RealSeconds < end) World.Step();
+        // As the level solver plays: no handle moving, no railing swinging, no column still opening.
+        while ((Controller.IsBallRunning() || Controller.gameplayStatus == GameplayStatus.Playing && !BoardProbe.IsAtRest(Controller))
+               && World.Time.RealSeconds < end) World.Step();
         Assert.False(Controller.IsBallRunning(), "a handle was still moving after 5 s");
     }
 

@@ -100,6 +100,35 @@ internal sealed class LevelGeometry
         return new PlayResult(board.Open.All(o => o) ? PlayOutcome.Won : PlayOutcome.Unfinished, moves.Count, -1, -1, board.Open);
     }
 
+    /// <summary>
+    /// Every order of single moves (each zipper moved once) that wins. Orders are grown move by move and an order
+    /// that has wrecked is not grown further, so large boards are searched as fast as their few clean orders allow.
+    /// </summary>
+    public IEnumerable<int[]> WinningSingleMoveOrders()
+    {
+        var order = new List<int>();
+        var used = new bool[_paths.Length];
+        IEnumerable<int[]> Extend()
+        {
+            if (order.Count == used.Length)
+            {
+                if (Play(order).Outcome == PlayOutcome.Won) yield return order.ToArray();
+                yield break;
+            }
+            for (int z = 0; z < used.Length; z++)
+            {
+                if (used[z]) continue;
+                order.Add(z);
+                used[z] = true;
+                if (Play(order).Outcome != PlayOutcome.Wrecked)
+                    foreach (var won in Extend()) yield return won;
+                used[z] = false;
+                order.RemoveAt(order.Count - 1);
+            }
+        }
+        return Extend();
+    }
+
     /// <summary>The fewest moves that open every zipper without a wreck, or null when no sequence does.</summary>
     public int? ShortestWin()
     {

@@ -90,8 +90,12 @@ public sealed class ObstacleLevelPlayTests
 
         Assert.Equal(GameplayStatus.Win, game.Status);
         Assert.Equal(0, game.Controller.TotalMoves);
-        game.Run("until screen UIWin 2");
-        Assert.Equal(7, game.Manager.Level);
+        // Level 6 has a second stage: it follows the stage-done banner, and the win screen waits for it.
+        game.Run("until status Playing 10");
+        Assert.True(game.Controller.isSecondProgress);
+        Assert.Equal(ShippedLevels.Get(6).SecondStage, game.Controller.levelData!.Id);
+        Assert.Equal(6, game.Manager.Level);
+        Assert.DoesNotContain("UIWin", game.Screens);
     }
 
     [Fact]
@@ -126,11 +130,12 @@ public sealed class ObstacleLevelPlayTests
         foreach (int zipper in ShippedLevels.Get(8).Solution.Skip(1)) game.TapAndSettle(zipper);
 
         Assert.Equal(GameplayStatus.Win, game.Status);
-        game.Run("until screen UIWin 2");
+        game.Run("until status Playing 10");
+        Assert.Equal(ShippedLevels.Get(8).SecondStage, game.Controller.levelData!.Id);
     }
 
     /// <summary>Waits until the mouse turns at one end of its walk, the far side from the path about to be used.</summary>
-    private static void WaitForTheMouseAt(GameSession game, Func<ObstaclePathMover, Transform> end)
+    internal static void WaitForTheMouseAt(GameSession game, Func<ObstaclePathMover, Transform> end)
     {
         var walker = Single<ObstaclePathMover>(game);
         var point = end(walker);

@@ -57,20 +57,9 @@ public sealed class ObstacleLevelTests : IDisposable
     [MemberData(nameof(FileNumbers))]
     public void BlockingObstacles_StandOnOnePathAndClearOfTheOthersAndOfEveryRestingHandle(int fileNumber)
     {
-        var geometry = new LevelGeometry(_tw.World, Load(fileNumber));
-        foreach (var (name, box) in geometry.BlockingParts())
-        {
-            for (int k = 0; k < geometry.ZipperCount; k++)
-            {
-                float path = geometry.Samples(k).Min(p => box.Distance(p));
-                Assert.True(path < 0.05f || path >= 1f, $"Level_{fileNumber}: {name} is {path:0.00} from the path of zipper {k}");
-                foreach (var (end, point) in new[] { ("start", geometry.Start(k)), ("end", geometry.End(k)) })
-                {
-                    float d = box.Distance(point);
-                    Assert.True(d >= 1f, $"Level_{fileNumber}: {name} is {d:0.00} from the {end} of zipper {k}");
-                }
-            }
-        }
+        var fault = ObstacleClearance.BlockingFault(new LevelGeometry(_tw.World, Load(fileNumber)), fileNumber);
+
+        Assert.True(fault is null, fault);
     }
 
     [Theory]
@@ -79,18 +68,9 @@ public sealed class ObstacleLevelTests : IDisposable
     {
         // A handle tapped the moment the previous move ends starts from its resting end; its collider
         // must not reach a gate before the gate has sunk, nor a railing before its arms have swung.
-        var geometry = new LevelGeometry(_tw.World, Load(fileNumber));
-        var parts = geometry.Columns.Select(c => (c.Zipper, c.Gate, Seconds: ColumnTemplate.OpeningSeconds))
-            .Concat(geometry.Railings.Select(r => (r.Zipper, Gate: r.Arms, Seconds: ObstacleRailing.SwingSeconds)));
-        foreach (var (zipper, box, seconds) in parts)
-        {
-            var samples = geometry.Samples(zipper).ToList();
-            float step = geometry.Path(zipper).CalculateLength() / (samples.Count - 1);
-            int first = samples.FindIndex(p => box.Distance(p) < HandleSkinTemplates.ColliderRadius);
-            float travelled = first * step;
-            Assert.True(travelled >= ZipperTemplate.Speed * seconds,
-                $"Level_{fileNumber}: the handle of zipper {zipper} meets its obstacle after {travelled:0.00} units, before it has finished moving");
-        }
+        var fault = ObstacleClearance.TimingFault(new LevelGeometry(_tw.World, Load(fileNumber)), fileNumber);
+
+        Assert.True(fault is null, fault);
     }
 
     [Theory]

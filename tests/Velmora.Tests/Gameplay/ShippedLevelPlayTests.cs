@@ -9,8 +9,9 @@ public sealed class ShippedLevelPlayTests
     // Two-stage levels, walkers and a tutorial that asks for the wrong order's first tap are played by their own tests.
     public static IEnumerable<object[]> FileNumbers => ShippedLevels.PlayedAloneFileNumbers;
 
+    // A wreck ends a stage whichever stage it is, so only the walker's timing keeps a level out.
     public static IEnumerable<object[]> LevelsWithAWrongOrder => ShippedLevels.All
-        .Where(k => k.Wrong.Length > 0 && k.PlayedAlone && k.Tutorial?[0] != k.Wrong[0])
+        .Where(k => k.Wrong.Length > 0 && !k.HasWalker && k.Tutorial?[0] != k.Wrong[0])
         .Select(k => new object[] { k.FileNumber });
 
     [Theory]

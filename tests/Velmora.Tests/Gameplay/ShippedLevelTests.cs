@@ -102,9 +102,7 @@ public sealed class ShippedLevelTests : IDisposable
         // way needs a handle sent back.
         var known = ShippedLevels.Get(fileNumber);
         var geometry = new LevelGeometry(World, Load(fileNumber));
-        var winning = Permutations(Enumerable.Range(0, geometry.ZipperCount).ToArray())
-            .Where(order => geometry.Play(order).Outcome == PlayOutcome.Won)
-            .ToList();
+        var winning = geometry.WinningSingleMoveOrders().ToList();
 
         if (known.Solution.Distinct().Count() == known.Solution.Length) Assert.Equal([known.Solution], winning);
         else Assert.Empty(winning);
@@ -164,15 +162,5 @@ public sealed class ShippedLevelTests : IDisposable
         var geometry = new LevelGeometry(World, Load(fileNumber));
         for (int k = 0; k < geometry.ZipperCount; k++)
             Assert.InRange(geometry.Path(k).CalculateLength(), 2f, 6f);
-    }
-
-    private static IEnumerable<int[]> Permutations(int[] items)
-    {
-        if (items.Length <= 1) { yield return items; yield break; }
-        for (int i = 0; i < items.Length; i++)
-        {
-            var rest = items.Where((_, j) => j != i).ToArray();
-            foreach (var tail in Permutations(rest)) yield return [items[i], .. tail];
-        }
     }
 }

@@ -210,7 +210,7 @@ public sealed class BoardProbe : IDisposable
     }
 
     /// <summary>No handle is moving, no railing swings and no column is still opening: the player may tap again.</summary>
-    private static bool IsAtRest(GameplayController controller)
+    internal static bool IsAtRest(GameplayController controller)
     {
         if (controller.IsBallRunning()) return false;
         foreach (var railing in Obstacles<ObstacleRailing>(controller))
