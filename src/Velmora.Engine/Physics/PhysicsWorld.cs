@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Behaviour> _receivers = new();
     private readonly Stack<List<Behaviour>> _receiverLists = new();
     private readonly Stack<ContactPair> _freePairs = new(); // pairs whose contact ended, reused for new ones
+    private readonly Stack<Collision> _freeCollisions = new(); // valid only during their hook, then reused
     private int _nextId = 1;
     private int _frame;
     private int _sweepAxis;
@@ -285,8 +286,8 @@ public sealed partial class PhysicsWorld
     /// Calls a contact hook on the behaviours of the collider's object and, when the body sits on
     /// another object, of the body's object. As in the engines players know, disabled behaviours hear
     /// contacts too (so they can enable themselves in response); behaviours of inactive or destroyed
-    /// objects do not. Only behaviours that override the hook are called, and the <see cref="Collision"/>
-    /// is made only when one of them will receive it.
+    /// objects do not. Only behaviours that override the hook are called, and a reused <see cref="Collision"/>
+    /// is filled only when one of them will receive it.
     /// </summary>
     private void Deliver(Collider self, Rigidbody? body, ContactHook hook, ContactPair pair, bool firstSide)
     {
@@ -300,13 +301,11 @@ public sealed partial class PhysicsWorld
         receivers.AddRange(_receivers);
         _receivers.Clear();
         var other = firstSide ? pair.second : pair.first;
-        var collision = hook switch
-        {
-            ContactHook.CollisionEnter => new Collision(other, firstSide ? pair.secondBody : pair.firstBody,
-                [new ContactPoint(pair.point, firstSide ? pair.normal : -pair.normal, self, other, 0f)]),
-            ContactHook.CollisionExit => new Collision(other, firstSide ? pair.secondBody : pair.firstBody, null),
-            _ => null,
-        };
+        var collision = hook is ContactHook.CollisionEnter or ContactHook.CollisionExit
+            ? (_freeCollisions.Count > 0 ? _freeCollisions.Pop() : new Collision()).Set(other,
+                firstSide ? pair.secondBody : pair.firstBody,
+                hook == ContactHook.CollisionEnter ? new ContactPoint(pair.point, firstSide ? pair.normal : -pair.normal, self, other, 0f) : null)
+            : null;
         try
         {
             foreach (var b in receivers)
@@ -316,6 +315,11 @@ public sealed partial class PhysicsWorld
         {
             receivers.Clear();
             _receiverLists.Push(receivers);
+            if (collision is not null)
+            {
+                collision.Clear();
+                _freeCollisions.Push(collision);
+            }
         }
     }
 
