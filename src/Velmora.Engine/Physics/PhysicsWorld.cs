@@ -192,12 +192,30 @@ public sealed partial class PhysicsWorld
             // The pair turned from solid to trigger (or back): the old kind of contact ends, the new one begins.
             _exited.Add(pair);
         }
-        pair = (_freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair()).Reset(a, b, bodyA, bodyB, trigger);
+        if (_freePairs.Count == 0) MakeRoomForPairs();
+        pair = _freePairs.Pop().Reset(a, b, bodyA, bodyB, trigger);
         (pair.point, pair.normal, pair.frame) = (point, normal, _frame);
         (pair.firstStamp, pair.secondStamp) = (a.shapeStamp, b.shapeStamp);
         _pairs[key] = pair;
         _entered.Add(pair);
     }
+
+    /// <summary>
+    /// The pool has run dry (the board touches in more places than ever before): the pool, the pair table and
+    /// the event lists grow together to twice the pairs in use, so new highs, and their allocations, soon stop.
+    /// </summary>
+    private void MakeRoomForPairs()
+    {
+        int room = Math.Max(MinimumPairRoom, _pairs.Count);
+        for (int i = 0; i < room; i++) _freePairs.Push(new ContactPair());
+        int most = _pairs.Count + room;
+        _pairs.EnsureCapacity(most);
+        _entered.EnsureCapacity(most);
+        _exited.EnsureCapacity(most);
+        _ended.EnsureCapacity(most);
+    }
+
+    private const int MinimumPairRoom = 16;
 
     private void CollectEndedPairs()
     {
