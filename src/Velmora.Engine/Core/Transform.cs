@@ -125,7 +125,7 @@ public class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
 
         if (_parent is null) gameObject.World.Scenes.RootDetached(gameObject);
-        else _parent._children!.Remove(this);
+        else _parent._children!.RemoveAt(_parent._children.LastIndexOf(this)); // from the end: rows and pools hand out their last child
         _parent = newParent;
         if (newParent is null) gameObject.World.Scenes.RootAttached(gameObject, gameObject.scene);
         else

@@ -8,23 +8,23 @@ namespace Velmora.Engine;
 /// </summary>
 public static class PrimitiveMesh
 {
-    private static readonly Dictionary<string, Mesh> Cache = new();
+    private static readonly Dictionary<MeshKey, Mesh> Cache = new();
     private static readonly object Gate = new();
 
     public static Mesh Box() => Box(Vector3.One);
 
-    public static Mesh Box(Vector3 size) => Cached($"Box {size}", () => BuildBox(size));
+    public static Mesh Box(Vector3 size) => Cached(new MeshKey("Box", size), static k => BuildBox(k.Size));
 
     /// <summary>
     /// A plain box (12 triangles) whose vertex normals lean towards its corners by <paramref name="softness"/>
     /// (0 flat, 1 fully), so light rolls over it like a rounded piece: the look of a small rounded part for
     /// the price of a box, for things drawn by the hundred (zipper teeth).
     /// </summary>
-    public static Mesh SoftBox(Vector3 size, float softness = 0.5f) => Cached($"SoftBox {size} {softness}", () => BuildSoftBox(size, Mathf.Clamp01(softness)));
+    public static Mesh SoftBox(Vector3 size, float softness = 0.5f) => Cached(new MeshKey("SoftBox", size, softness), static k => BuildSoftBox(k.Size, Mathf.Clamp01(k.A)));
 
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> (clamped to half the smallest side).</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int cornerSegments = 4) =>
-        Cached($"RoundedBox {size} {radius} {cornerSegments}", () => BuildRoundedBox(size, radius, Math.Max(1, cornerSegments)).ToMesh("RoundedBox"));
+        Cached(new MeshKey("RoundedBox", size, radius, M: cornerSegments), static k => BuildRoundedBox(k.Size, k.A, Math.Max(1, k.M)).ToMesh("RoundedBox"));
 
     /// <summary>
     /// The same shape as <see cref="RoundedBox"/> for a mesh drawn without a texture: faces share the vertices
@@ -32,7 +32,7 @@ public static class PrimitiveMesh
     /// vertices, which a software renderer transforms and lights one by one.
     /// </summary>
     public static Mesh PlainRoundedBox(Vector3 size, float radius, int cornerSegments = 4) =>
-        Cached($"PlainRoundedBox {size} {radius} {cornerSegments}", () => BuildRoundedBox(size, radius, Math.Max(1, cornerSegments)).ToWeldedMesh("RoundedBox"));
+        Cached(new MeshKey("PlainRoundedBox", size, radius, M: cornerSegments), static k => BuildRoundedBox(k.Size, k.A, Math.Max(1, k.M)).ToWeldedMesh("RoundedBox"));
 
     /// <summary>
     /// A plain box (12 triangles) that stands for the rounded box of <paramref name="size"/> and <paramref name="radius"/>
@@ -40,11 +40,11 @@ public static class PrimitiveMesh
     /// so it has the rounded box's outline and light at a tenth of the one-band mesh's triangles. Untextured.
     /// </summary>
     public static Mesh ShadedRoundedBox(Vector3 size, float radius) =>
-        Cached($"ShadedRoundedBox {size} {radius}", () =>
+        Cached(new MeshKey("ShadedRoundedBox", size, radius), static k =>
         {
-            var mesh = BuildBox(size);
+            var mesh = BuildBox(k.Size);
             mesh.name = "ShadedRoundedBox";
-            mesh.roundedShape = RoundedBoxShape.Clamped(size, radius);
+            mesh.roundedShape = RoundedBoxShape.Clamped(k.Size, k.A);
             return mesh;
         });
 
@@ -53,9 +53,9 @@ public static class PrimitiveMesh
     /// per pixel as that ring (<see cref="Mesh.ringShape"/>), like <see cref="ShadedRoundedBox"/>. Untextured.
     /// </summary>
     public static Mesh ShadedRing(float ringRadius, float tubeRadius) =>
-        Cached($"ShadedRing {ringRadius} {tubeRadius}", () =>
+        Cached(new MeshKey("ShadedRing", default, ringRadius, tubeRadius), static k =>
         {
-            var shape = RingShape.Clamped(ringRadius, tubeRadius);
+            var shape = RingShape.Clamped(k.A, k.B);
             var mesh = BuildBox(shape.Size);
             mesh.name = "ShadedRing";
             mesh.ringShape = shape;
@@ -63,27 +63,31 @@ public static class PrimitiveMesh
         });
 
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16) =>
-        Cached($"Sphere {radius} {segments} {rings}", () => BuildSphere(radius, Math.Max(3, segments), Math.Max(2, rings)));
+        Cached(new MeshKey("Sphere", default, radius, M: segments, N: rings), static k => BuildSphere(k.A, Math.Max(3, k.M), Math.Max(2, k.N)));
 
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24) =>
-        Cached($"Cylinder {radius} {height} {segments}", () => BuildCylinder(radius, height, Math.Max(3, segments)));
+        Cached(new MeshKey("Cylinder", default, radius, height, segments), static k => BuildCylinder(k.A, k.B, Math.Max(3, k.M)));
 
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int capRings = 6) =>
-        Cached($"Capsule {radius} {height} {segments} {capRings}", () => BuildCapsule(radius, MathF.Max(height, 2 * radius), Math.Max(3, segments), Math.Max(1, capRings)));
+        Cached(new MeshKey("Capsule", default, radius, height, segments, capRings), static k => BuildCapsule(k.A, MathF.Max(k.B, 2 * k.A), Math.Max(3, k.M), Math.Max(1, k.N)));
 
     public static Mesh Quad() => Quad(Vector2.One);
 
-    public static Mesh Quad(Vector2 size) => Cached($"Quad {size}", () => BuildQuad(size));
+    public static Mesh Quad(Vector2 size) => Cached(new MeshKey("Quad", new Vector3(size, 0f)), static k => BuildQuad(new Vector2(k.Size.X, k.Size.Y)));
 
     /// <summary>A ring around the y axis: <paramref name="ringRadius"/> to the middle of the tube, <paramref name="tubeRadius"/> across it.</summary>
     public static Mesh Torus(float ringRadius = 0.5f, float tubeRadius = 0.15f, int segments = 32, int sides = 12) =>
-        Cached($"Torus {ringRadius} {tubeRadius} {segments} {sides}", () => BuildTorus(ringRadius, tubeRadius, Math.Max(3, segments), Math.Max(3, sides)));
+        Cached(new MeshKey("Torus", default, ringRadius, tubeRadius, segments, sides), static k => BuildTorus(k.A, k.B, Math.Max(3, k.M), Math.Max(3, k.N)));
 
-    private static Mesh Cached(string key, Func<Mesh> build)
+    /// <summary>A mesh's shape and parameters: looked up as a value, with no name formatted and no closure made for a mesh that is already made
+    /// (skins and tails ask for their meshes every time a board dresses a handle).</summary>
+    private readonly record struct MeshKey(string Shape, Vector3 Size, float A = 0f, float B = 0f, int M = 0, int N = 0);
+
+    private static Mesh Cached(in MeshKey key, Func<MeshKey, Mesh> build)
     {
         lock (Gate)
         {
-            if (!Cache.TryGetValue(key, out var mesh)) Cache[key] = mesh = build();
+            if (!Cache.TryGetValue(key, out var mesh)) Cache[key] = mesh = build(key);
             return mesh;
         }
     }

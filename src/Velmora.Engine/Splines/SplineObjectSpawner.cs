@@ -11,6 +11,10 @@ namespace Velmora.Engine;
 /// the copies follow rebuilds of the spline, and in LateUpdate they catch up when the spline's
 /// transform or this object's transform moved.
 /// </para>
+/// <para>
+/// With a <see cref="pool"/> of the same template, copies are taken from it and surplus ones are parked in it
+/// rather than built and destroyed; <see cref="ReleaseCopies"/> hands the whole row back before the row goes.
+/// </para>
 /// </summary>
 public sealed class SplineObjectSpawner : Behaviour
 {
@@ -49,6 +53,9 @@ public sealed class SplineObjectSpawner : Behaviour
             if (_spawnCount > 0) Respawn();
         }
     }
+
+    /// <summary>Where copies come from and go back to, when it holds copies of <see cref="template"/>; null builds and destroys them.</summary>
+    public TemplatePool? pool { get; set; }
 
     /// <summary>How many copies to keep along the path; negative counts are taken as 0.</summary>
     public int spawnCount
@@ -98,6 +105,13 @@ public sealed class SplineObjectSpawner : Behaviour
     {
         DestroyCopies(0);
         SyncCopies();
+    }
+
+    /// <summary>Hands every copy back to the <see cref="pool"/> (destroys them without one) and keeps none until the count is set again.</summary>
+    public void ReleaseCopies()
+    {
+        _spawnCount = 0;
+        DestroyCopies(0);
     }
 
     /// <summary>Places every copy again from the current spline, spacing and offsets.</summary>
@@ -160,7 +174,10 @@ public sealed class SplineObjectSpawner : Behaviour
         }
     }
 
-    private static readonly Func<SplineObjectSpawner, GameObject> BuildCopy = static s => s._template!.Instantiate(s.transform);
+    private static readonly Func<SplineObjectSpawner, GameObject> BuildCopy = static s =>
+        s.PoolOfTemplate is { } pool ? pool.Take(s.transform) : s._template!.Instantiate(s.transform);
+
+    private TemplatePool? PoolOfTemplate => pool is { } p && ReferenceEquals(p.template, _template) ? p : null;
 
     /// <summary>Destroys copies from the end of the row until <paramref name="keep"/> remain.</summary>
     private void DestroyCopies(int keep)
@@ -169,7 +186,8 @@ public sealed class SplineObjectSpawner : Behaviour
         {
             var copy = _spawned[i];
             _spawned.RemoveAt(i);
-            EngineObject.DestroyImmediate(copy);
+            if (PoolOfTemplate is { } pool) pool.Return(copy);
+            else EngineObject.DestroyImmediate(copy);
         }
     }
 

@@ -9,9 +9,9 @@ public static class BoardTemplates
     {
         LayerMask.Register(HandleController.BallLayer, HandleController.BallLayerName);
         var look = new ZipperLook();
-        var tooth = ZipperTemplate.ToothTemplate(look);
+        var teeth = ZipperTemplate.ToothPool(ZipperTemplate.ToothTemplate(look));
         var presets = ParticlePresets.Load(world);
-        world.Resources.RegisterTemplate(SkinCatalogue.ZipperTemplatePath, w => ZipperTemplate.Build(w, look, tooth, presets));
+        world.Resources.RegisterTemplate(SkinCatalogue.ZipperTemplatePath, w => ZipperTemplate.Build(w, look, teeth, presets));
         var skins = SkinCatalogueFile.Load(world);
         HandleSkinTemplates.Register(world, skins);
         TailTemplates.Register(world, skins);

@@ -28,7 +28,11 @@ public static class ZipperTemplate
 
     internal static Template ToothTemplate(ZipperLook look) => new("Tooth", w => BuildTooth(w, look));
 
-    internal static GameObject Build(World world, ZipperLook look, Template tooth, ParticlePresets presets)
+    /// <summary>The teeth of a world's boards, kept between levels: a board hands its teeth back as it is cleared and the next one sews them in.</summary>
+    internal static TemplatePool ToothPool(Template tooth) =>
+        new(tooth, static copy => copy.GetComponent<ToothController>()?.ResetForReuse());
+
+    internal static GameObject Build(World world, ZipperLook look, TemplatePool teeth, ParticlePresets presets)
     {
         var root = new GameObject(world, "Zipper");
         var zipper = root.AddComponent<ZipperController>();
@@ -43,8 +47,8 @@ public static class ZipperTemplate
         zipper.splineComputer = spline;
 
         // The rows, the handle and the end marker are put on the path when the zipper's set-up gives it its points.
-        zipper.leftTeethController = Row(world, root, "LeftTeeth", tooth, +ZipperLook.RowOffset);
-        zipper.rightTeethController = Row(world, root, "RightTeeth", tooth, -ZipperLook.RowOffset);
+        zipper.leftTeethController = Row(world, root, "LeftTeeth", teeth, +ZipperLook.RowOffset);
+        zipper.rightTeethController = Row(world, root, "RightTeeth", teeth, -ZipperLook.RowOffset);
 
         var maskObject = Child(world, root, "Opening");
         maskObject.transform.localPosition = new Vector3(0f, 0f, -0.004f);
@@ -72,14 +76,15 @@ public static class ZipperTemplate
         return curve;
     }
 
-    private static SplineObjectSpawner Row(World world, GameObject root, string name, Template tooth, float side)
+    private static SplineObjectSpawner Row(World world, GameObject root, string name, TemplatePool teeth, float side)
     {
         var go = Child(world, root, name);
         var spawner = go.AddComponent<SplineObjectSpawner>();
         spawner.spacing = SpawnSpacing.Centered;
         spawner.applyRotation = true;
         spawner.offset = new Vector3(side, 0f, 0f);
-        spawner.template = tooth;
+        spawner.template = teeth.template;
+        spawner.pool = teeth;
         return spawner;
     }
 
@@ -95,6 +100,7 @@ public static class ZipperTemplate
         // the tooth keeps an object of its own, as its rounded shape is traced about its object's origin.
         var tapeRenderer = MeshRenderer.AddTo(model, look.TapeMesh, look.Tape);
         tooth.tapeRenderer = tapeRenderer;
+        tooth.tapeMat = look.Tape;
         tapeRenderer.castShadows = false;
         tapeRenderer.receiveShadows = true;
 

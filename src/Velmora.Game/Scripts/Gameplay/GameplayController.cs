@@ -236,6 +236,7 @@ public partial class GameplayController : Behaviour, IZipperBoard
             if (zipper.IsDestroyed) continue;
             // Off at once, so the old handles take no part in this frame's contacts with the new ones.
             zipper.gameObject.SetActive(false);
+            zipper.ReleaseTeeth();
             Destroy(zipper.gameObject);
         }
         zippers.Clear();

@@ -26,6 +26,8 @@ public class ToothController : Component
     public MeshRenderer? tapeRenderer;
     public Material? originMat;
     public Material? transparentMat;
+    /// <summary>The tape's own material, worn again when a pooled tooth is reused (a skin's colourway replaces it).</summary>
+    public Material? tapeMat;
     public Color32 originColor = Color32.white;
     public Color32 transparentColor = Color32.white;
 
@@ -84,6 +86,22 @@ public class ToothController : Component
         isMoving = false;
         if (model is not null) SetModelX(_slideTo);
         slideFinished?.Invoke();
+    }
+
+    /// <summary>
+    /// Back to a freshly built tooth, for a tooth reused on the next board: closed, still, white, in the template's
+    /// materials, and no longer calling the zipper it was last sewn into.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        isMoving = false;
+        _slideFrom = _slideTo = _slideSeconds = _slideElapsed = 0f;
+        slideFinished = null;
+        originColor = transparentColor = Color32.white;
+        _originTint = _transparentTint = null;
+        if (model is not null) model.localPosition = Vector3.Zero;
+        if (meshRenderer is not null && originMat is not null) meshRenderer.sharedMaterial = originMat;
+        if (tapeRenderer is not null && tapeMat is not null) tapeRenderer.sharedMaterial = tapeMat;
     }
 
     private void SetModelX(float x)

@@ -109,6 +109,18 @@ public partial class ZipperController
         }
     }
 
+    /// <summary>
+    /// Hands the teeth back to their rows' pool before the zipper is destroyed, so the next board reuses them
+    /// instead of building its own; call it once the zipper is switched off.
+    /// </summary>
+    public void ReleaseTeeth()
+    {
+        leftTeeth.Clear();
+        rightTeeth.Clear();
+        leftTeethController?.ReleaseCopies();
+        rightTeethController?.ReleaseCopies();
+    }
+
     private void BuildOutline()
     {
         if (mask is null) return;

@@ -154,6 +154,7 @@ public class LevelCreator : Behaviour
         {
             if (zipper.IsDestroyed) continue;
             zipper.gameObject.SetActive(false);
+            zipper.ReleaseTeeth();
             Destroy(zipper.gameObject);
         }
         zippers.Clear();
