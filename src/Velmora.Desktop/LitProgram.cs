@@ -49,40 +49,67 @@ internal sealed class LitProgram : IDisposable
     /// </summary>
     public void SetShadow(Vector4 colourAndStrength, Vector4 viewRect)
     {
-        Raylib.SetShaderValue(Shader, _shadowColor, colourAndStrength, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _viewRect, viewRect, ShaderUniformDataType.Vec4);
+        Set(_shadowColor, colourAndStrength, ShaderUniformDataType.Vec4);
+        Set(_viewRect, viewRect, ShaderUniformDataType.Vec4);
     }
 
     public Shader Shader { get; }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
+    // The values last sent, by uniform location: a program keeps its uniforms between draws, so a value that
+    // has not changed is not sent again (most draws of a frame repeat the surface and shape of the one before).
+    private readonly Vector4[] _sent = new Vector4[64];
+    private readonly bool[] _known = new bool[64];
+
+    private void Set(int location, float value, ShaderUniformDataType type) => Set(location, new Vector4(value, 0f, 0f, 0f), type);
+
+    private void Set(int location, Vector3 value, ShaderUniformDataType type) => Set(location, new Vector4(value, 0f), type);
+
+    private void Set(int location, Vector4 value, ShaderUniformDataType type)
+    {
+        if (location < 0) return;
+        bool remembered = (uint)location < (uint)_sent.Length;
+        if (remembered && _known[location] && _sent[location] == value) return;
+        if (remembered)
+        {
+            _sent[location] = value;
+            _known[location] = true;
+        }
+        switch (type)
+        {
+            case ShaderUniformDataType.Float: Raylib.SetShaderValue(Shader, location, value.X, type); break;
+            case ShaderUniformDataType.Vec3: Raylib.SetShaderValue(Shader, location, new Vector3(value.X, value.Y, value.Z), type); break;
+            default: Raylib.SetShaderValue(Shader, location, value, type); break;
+        }
+    }
+
     public void SetFrame(Vector3 lightDir, Vector3 lightColour, Vector3 sky, Vector3 ground, Vector3 skyAxis, Vector3 viewPos, Vector3 viewDir, bool ortho)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sky, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ground, ground, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _skyAxis, skyAxis, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewDir, viewDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ortho, ortho ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(_lightDir, lightDir, ShaderUniformDataType.Vec3);
+        Set(_lightColor, lightColour, ShaderUniformDataType.Vec3);
+        Set(_sky, sky, ShaderUniformDataType.Vec3);
+        Set(_ground, ground, ShaderUniformDataType.Vec3);
+        Set(_skyAxis, skyAxis, ShaderUniformDataType.Vec3);
+        Set(_viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Set(_viewDir, viewDir, ShaderUniformDataType.Vec3);
+        Set(_ortho, ortho ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void SetSurface(bool lit, float gloss, EColor emission, Vector2 tiling, Vector2 offset)
     {
-        Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _emission, emission.Rgba(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        Set(_lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(_gloss, gloss, ShaderUniformDataType.Float);
+        Set(_emission, emission.Rgba(), ShaderUniformDataType.Vec4);
+        Set(_uvTransform, new Vector4(tiling, offset.X, offset.Y), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Texture coordinates from world x and y (origin, one over the repeat size), or from the mesh again.</summary>
     public void SetWorldUV(Vector4? originAndInverseScale)
     {
         if (_useWorldUV < 0) return;
-        if (originAndInverseScale is { } v) Raylib.SetShaderValue(Shader, _worldUV, v, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _useWorldUV, originAndInverseScale is null ? 0f : 1f, ShaderUniformDataType.Float);
+        if (originAndInverseScale is { } v) Set(_worldUV, v, ShaderUniformDataType.Vec4);
+        Set(_useWorldUV, originAndInverseScale is null ? 0f : 1f, ShaderUniformDataType.Float);
     }
 
     /// <summary>The rounded box the next box meshes stand for (programs that draw rounded shapes only).</summary>
@@ -94,9 +121,9 @@ internal sealed class LitProgram : IDisposable
     private void SetShape(Vector3 size, float radius, float ringRadius)
     {
         if (_halfSize < 0) return;
-        Raylib.SetShaderValue(Shader, _halfSize, size / 2, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _radius, radius, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _ringRadius, ringRadius, ShaderUniformDataType.Float);
+        Set(_halfSize, size / 2, ShaderUniformDataType.Vec3);
+        Set(_radius, radius, ShaderUniformDataType.Float);
+        Set(_ringRadius, ringRadius, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

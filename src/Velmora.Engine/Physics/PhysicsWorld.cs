@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Behaviour> _receivers = new();
     private readonly Stack<List<Behaviour>> _receiverLists = new();
     private readonly Stack<ContactPair> _freePairs = new(); // pairs whose contact ended, reused for new ones
+    private readonly Stack<Collision> _freeCollisions = new(); // valid only during their hook, then reused
     private int _nextId = 1;
     private int _frame;
     private int _sweepAxis;
@@ -191,12 +192,30 @@ public sealed partial class PhysicsWorld
             // The pair turned from solid to trigger (or back): the old kind of contact ends, the new one begins.
             _exited.Add(pair);
         }
-        pair = (_freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair()).Reset(a, b, bodyA, bodyB, trigger);
+        if (_freePairs.Count == 0) MakeRoomForPairs();
+        pair = _freePairs.Pop().Reset(a, b, bodyA, bodyB, trigger);
         (pair.point, pair.normal, pair.frame) = (point, normal, _frame);
         (pair.firstStamp, pair.secondStamp) = (a.shapeStamp, b.shapeStamp);
         _pairs[key] = pair;
         _entered.Add(pair);
     }
+
+    /// <summary>
+    /// The pool has run dry (the board touches in more places than ever before): the pool, the pair table and
+    /// the event lists grow together to twice the pairs in use, so new highs, and their allocations, soon stop.
+    /// </summary>
+    private void MakeRoomForPairs()
+    {
+        int room = Math.Max(MinimumPairRoom, _pairs.Count);
+        for (int i = 0; i < room; i++) _freePairs.Push(new ContactPair());
+        int most = _pairs.Count + room;
+        _pairs.EnsureCapacity(most);
+        _entered.EnsureCapacity(most);
+        _exited.EnsureCapacity(most);
+        _ended.EnsureCapacity(most);
+    }
+
+    private const int MinimumPairRoom = 16;
 
     private void CollectEndedPairs()
     {
@@ -285,8 +304,8 @@ public sealed partial class PhysicsWorld
     /// Calls a contact hook on the behaviours of the collider's object and, when the body sits on
     /// another object, of the body's object. As in the engines players know, disabled behaviours hear
     /// contacts too (so they can enable themselves in response); behaviours of inactive or destroyed
-    /// objects do not. Only behaviours that override the hook are called, and the <see cref="Collision"/>
-    /// is made only when one of them will receive it.
+    /// objects do not. Only behaviours that override the hook are called, and a reused <see cref="Collision"/>
+    /// is filled only when one of them will receive it.
     /// </summary>
     private void Deliver(Collider self, Rigidbody? body, ContactHook hook, ContactPair pair, bool firstSide)
     {
@@ -300,13 +319,11 @@ public sealed partial class PhysicsWorld
         receivers.AddRange(_receivers);
         _receivers.Clear();
         var other = firstSide ? pair.second : pair.first;
-        var collision = hook switch
-        {
-            ContactHook.CollisionEnter => new Collision(other, firstSide ? pair.secondBody : pair.firstBody,
-                [new ContactPoint(pair.point, firstSide ? pair.normal : -pair.normal, self, other, 0f)]),
-            ContactHook.CollisionExit => new Collision(other, firstSide ? pair.secondBody : pair.firstBody, null),
-            _ => null,
-        };
+        var collision = hook is ContactHook.CollisionEnter or ContactHook.CollisionExit
+            ? (_freeCollisions.Count > 0 ? _freeCollisions.Pop() : new Collision()).Set(other,
+                firstSide ? pair.secondBody : pair.firstBody,
+                hook == ContactHook.CollisionEnter ? new ContactPoint(pair.point, firstSide ? pair.normal : -pair.normal, self, other, 0f) : null)
+            : null;
         try
         {
             foreach (var b in receivers)
@@ -316,6 +333,11 @@ public sealed partial class PhysicsWorld
         {
             receivers.Clear();
             _receiverLists.Push(receivers);
+            if (collision is not null)
+            {
+                collision.Clear();
+                _freeCollisions.Push(collision);
+            }
         }
     }
 

@@ -52,6 +52,61 @@ public class ZipperMoveTests
         Assert.All(zipper.leftTeeth.Concat(zipper.rightTeeth), t => Assert.Equal(0f, t.model!.localPosition.X));
     }
 
+    /// <summary>The handle's percent frame by frame through one move, until it stands still again.</summary>
+    private static List<float> RecordMove(ZipperRig rig, ZipperController zipper)
+    {
+        var percents = new List<float>();
+        zipper.Move(false);
+        while (zipper.moveStatus != MoveStatus.Idle && percents.Count < 1000)
+        {
+            rig.Frames(1);
+            percents.Add(zipper.currentPercent);
+        }
+        return percents;
+    }
+
+    [Fact]
+    public void Move_PlayedAgain_RunsFrameForFrameLikeTheFirst_AndFollowsANewSpeed()
+    {
+        using var rig = new ZipperRig();
+        var zipper = rig.Create(ZipperRig.Straight(3f));
+
+        var firstOut = RecordMove(rig, zipper);
+        var firstBack = RecordMove(rig, zipper);
+        var secondOut = RecordMove(rig, zipper);
+        var secondBack = RecordMove(rig, zipper);
+
+        Assert.Equal(firstOut, secondOut);
+        Assert.Equal(firstBack, secondBack);
+        Assert.Equal(1f, firstOut[^1]);
+        Assert.Equal(0f, firstBack[^1]);
+        Assert.Equal(BallStatus.Start, zipper.status);
+
+        zipper.speed *= 2f;
+        var faster = RecordMove(rig, zipper);
+        Assert.Equal(1f, faster[^1]);
+        Assert.InRange(faster.Count, firstOut.Count / 2 - 1, firstOut.Count / 2 + 1);
+        Assert.Equal(BallStatus.End, zipper.status);
+    }
+
+    [Fact]
+    public void Move_AfterAWreckAndItsUndo_StartsAgainFromTheRestingEnd()
+    {
+        using var rig = new ZipperRig();
+        var zipper = rig.Create(ZipperRig.Straight(3f));
+        var clean = RecordMove(rig, zipper);
+        RecordMove(rig, zipper);
+
+        zipper.Move(false);
+        rig.Run(ZipperRig.RunSeconds(zipper) / 2);
+        zipper.Wreck(Vector3.Zero);
+        zipper.Respawn();
+        Assert.Equal(0.0, zipper.handle!.position);
+
+        Assert.Equal(clean, RecordMove(rig, zipper));
+        Assert.Equal(BallStatus.End, zipper.status);
+    }
+
     [Theory]
     [InlineData(MoveStatus.Moving)]
     [InlineData(MoveStatus.Wreck)]

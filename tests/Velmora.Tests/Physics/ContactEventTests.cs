@@ -100,6 +100,37 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void ReusedCollision_ShowsEachHookItsOwnContact_WhenSeveralArriveInOneFrame()
+    {
+        using var t = new TestWorld();
+        var mover = ShapeBuilder.Make(t.World, "Mover", "sphere 0.5 body", new Vector3(-5f, 0f, 0f));
+        var moverLog = mover.AddComponent<ContactRecorder>();
+        foreach (var (name, x) in new[] { ("Left", -0.6f), ("Right", 0.6f), ("Far", 1.8f) })
+            ShapeBuilder.Make(t.World, name, "box 1 1 1", new Vector3(x, 0f, 0f));
+        var seen = new List<(int frame, string other, int count, float normalX)>();
+        moverLog.OnCollision = c => seen.Add((t.World.Time.frameCount, c.collider.name, c.contactCount,
+            c.contactCount > 0 ? c.GetContact(0).normal.X : float.NaN));
+
+        foreach (float x in new[] { 0f, 1.2f, 5f })
+        {
+            mover.transform.position = new Vector3(x, 0f, 0f);
+            t.World.Step();
+        }
+
+        // Frame 1 enters Left and Right; frame 2 leaves Left and enters Far; frame 3 leaves both. An exit read
+        // right after an enter shows no contact, and every enter shows the normal of its own pair.
+        var expected = new (int, string, int, float)[]
+        {
+            (1, "Left", 1, 1f), (1, "Right", 1, -1f),
+            (2, "Left", 0, float.NaN), (2, "Far", 1, -1f),
+            (3, "Right", 0, float.NaN), (3, "Far", 0, float.NaN),
+        };
+        Assert.Equal(expected.OrderBy(e => e.Item1).ThenBy(e => e.Item2),
+            seen.Select(s => (s.frame, s.other, s.count, MathF.Round(s.normalX, 3))).OrderBy(e => e.frame).ThenBy(e => e.other));
+        Assert.Equal(seen.Select(s => s.count), moverLog.Collisions.Select(c => c.contactCount));
+    }
+
+    [Fact]
     public void Contact_OnAChildCollider_ReachesTheBodysObject_AndPartsOfOneBodyIgnoreEachOther()
     {
         using var t = new TestWorld();

@@ -58,8 +58,11 @@ internal static class ShapeBuilder
 internal sealed class ContactRecorder : Behaviour
 {
     public readonly List<(int frame, string kind, string other)> Events = new();
-    public readonly List<Collision> Collisions = new();
+    /// <summary>What each collision showed during its hook (the engine reuses the collision afterwards).</summary>
+    public readonly List<SeenCollision> Collisions = new();
     public Action<ContactRecorder, Collider>? OnEnter;
+    /// <summary>Called inside each collision hook, enter or exit, while the collision is valid.</summary>
+    public Action<Collision>? OnCollision;
 
     public int Count(string kind) => Events.Count(e => e.kind == kind);
 
@@ -68,14 +71,16 @@ internal sealed class ContactRecorder : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         Events.Add((Frame, "CollisionEnter", collision.collider.name));
-        Collisions.Add(collision);
+        Collisions.Add(new SeenCollision(collision));
+        OnCollision?.Invoke(collision);
         OnEnter?.Invoke(this, collision.collider);
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         Events.Add((Frame, "CollisionExit", collision.collider.name));
-        Collisions.Add(collision);
+        Collisions.Add(new SeenCollision(collision));
+        OnCollision?.Invoke(collision);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -85,4 +90,16 @@ internal sealed class ContactRecorder : Behaviour
     }
 
     protected override void OnTriggerExit(Collider other) => Events.Add((Frame, "TriggerExit", other.name));
+}
+
+/// <summary>A collision as its hook read it: the engine's collision is valid only during the call.</summary>
+internal sealed class SeenCollision(Collision during)
+{
+    public Collider collider { get; } = during.collider;
+    public Rigidbody? rigidbody { get; } = during.rigidbody;
+    public GameObject gameObject { get; } = during.gameObject;
+    public Transform transform { get; } = during.transform;
+    public int contactCount { get; } = during.contactCount;
+    public ContactPoint[] contacts { get; } = during.contacts;
+    public ContactPoint GetContact(int index) => contacts[index];
 }

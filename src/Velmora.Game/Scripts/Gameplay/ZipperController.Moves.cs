@@ -9,6 +9,7 @@ public partial class ZipperController
 
     private Action<float>? _placeHandle;
     private Action? _forwardDone, _backDone;
+    private Tween? _forwardMotion, _backMotion;
 
     /// <summary>Starts a move (a tap, or the invisible booster when <paramref name="invisible"/>), or resumes a motion halted at a light.</summary>
     public void Move(bool invisible)
@@ -31,15 +32,39 @@ public partial class ZipperController
         }
         else
         {
-            bool forward = status == BallStatus.Start;
-            float from = forward ? 0f : 1f, to = forward ? 1f : 0f;
-            // The callbacks are made once per zipper: a tap should cost no more than its tween.
-            moveTween = DOVirtual.Float(from, to, MotionSeconds(), _placeHandle ??= PlaceHandle)
-                .SetEase(Ease.Linear)
-                .SetLink(gameObject)
-                .OnComplete(forward ? _forwardDone ??= () => OnMotionComplete(true) : _backDone ??= () => OnMotionComplete(false));
+            moveTween = ReadyMotion(status == BallStatus.Start);
         }
         PlayMoveSound();
+    }
+
+    /// <summary>
+    /// The tween of a move one way, made once for each way and played again from its start on later taps, so a
+    /// tap allocates nothing. It stays alive (no auto-kill) between moves; a kill (a wreck, the hammer, the
+    /// zipper's end) drops it and the next tap makes a new one, as does a change of speed.
+    /// </summary>
+    private Tween ReadyMotion(bool forward)
+    {
+        ref var motion = ref forward ? ref _forwardMotion : ref _backMotion;
+        float seconds = MotionSeconds();
+        if (motion is not null && motion.IsActive() && motion.IsComplete() && motion.Duration() == seconds)
+        {
+            motion.Restart();
+            return motion;
+        }
+        motion?.Kill();
+        motion = DOVirtual.Float(forward ? 0f : 1f, forward ? 1f : 0f, seconds, _placeHandle ??= PlaceHandle)
+            .SetEase(Ease.Linear)
+            .SetAutoKill(false)
+            .SetLink(gameObject)
+            .OnComplete(forward ? _forwardDone ??= () => OnMotionComplete(true) : _backDone ??= () => OnMotionComplete(false));
+        return motion;
+    }
+
+    private void KillSpareMotions()
+    {
+        _forwardMotion?.Kill();
+        _backMotion?.Kill();
+        (_forwardMotion, _backMotion) = (null, null);
     }
 
     /// <summary>The hammer's run to the end: only the percent moves (the handle is gone), then the arrival handling.</summary>

@@ -148,5 +148,6 @@ public partial class ZipperController : Behaviour
     {
         moveTween?.Kill();
         moveTween = null;
+        KillSpareMotions();
     }
 }
