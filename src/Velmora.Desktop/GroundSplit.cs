@@ -6,10 +6,10 @@ namespace Velmora.Desktop;
 /// Which shadow receivers the board picture holds and which are drawn live over it, frame by frame, and when
 /// the picture must be drawn again; no GPU work. Receivers in the picture and unchanged stay there; the rest are
 /// drawn live. A receiver that has settled (unchanged for <see cref="SettleFrames"/> frames) joins the picture
-/// only when it is drawn again anyway, when the whole board has come to rest, or when a board picture of its
-/// own (a sprite: the backdrop, the ground) waits, which would otherwise be painted over the whole view live
-/// every frame. Tape pieces settling one after another on a moving board cost no redraws. Both lists keep the
-/// receivers' drawing order, since board pictures are painted without depth and hide whatever came before.
+/// only when it is drawn again for the window, camera or light, when the whole board has come to rest, or when
+/// a board picture of its own (a sprite: the backdrop, the ground) waits, which would otherwise be painted over
+/// the whole view live every frame. Tape pieces settling one after another on a moving board cost no redraws. Both
+/// lists keep the receivers' drawing order, since board pictures are painted without depth and hide whatever came before.
 /// </summary>
 internal sealed class GroundSplit
 {
@@ -81,14 +81,18 @@ internal sealed class GroundSplit
     /// </summary>
     public bool Settle(int environment, bool pictureLost)
     {
-        bool redraw = pictureLost || _stale || environment != _environment
+        // A redraw that only lets out pictured receivers which began to move takes no settled ones in: on a moving
+        // board those are the next to wake, and each that woke would draw the picture again and take in more: one
+        // sinking gate had the picture drawn on every frame from then on.
+        bool takeSettled = pictureLost || environment != _environment
             || _settledCount > 0 && (_boardStill || _boardPictureWaits);
+        bool redraw = takeSettled || _stale;
         Cached.Clear();
         Live.Clear();
         foreach (var (item, state) in _frameItems)
         {
-            // Drawn again: everything settled goes in, whatever changed since stays out.
-            if (state == State.Pictured || state == State.Settled && redraw) Cached.Add(item);
+            // Whatever changed since it was pictured stays out.
+            if (state == State.Pictured || state == State.Settled && takeSettled) Cached.Add(item);
             else Live.Add(item);
         }
         if (!redraw) return false;

@@ -85,6 +85,29 @@ public class GroundSplitTests
     }
 
     [Fact]
+    public void OnABoardThatNeverRests_APostThatMovesOnce_LeavesThePictureAloneAfterwards()
+    {
+        // Tape 0 is a gate post that sinks once, at frame 100. Tapes 1 to 6 take turns: each moves for 30 frames and
+        // rests for 30, so some always count as settled and each wakes again soon after.
+        using var b = new Board(7);
+        bool Frame(int frame)
+        {
+            var moving = Enumerable.Range(1, 6).Where(tape => (frame + 10 * tape) / 30 % 2 == 0);
+            return b.Frame((frame is >= 100 and < 105 ? moving.Append(0) : moving).ToArray());
+        }
+        for (int frame = 0; frame < 100; frame++) Frame(frame);
+        Assert.Contains("Tape0", b.Cached);
+        Assert.True(Frame(100)); // the post leaves the picture
+        for (int frame = 101; frame < 110; frame++) Frame(frame);
+        // Letting the post out took no resting tape in: had it, each would wake, draw the picture again and take in
+        // the next, for as long as the board moves.
+        var redraws = Enumerable.Range(110, 600).Count(Frame);
+        Assert.Equal(0, redraws);
+        Assert.Equal(["Backdrop"], b.Cached);
+        Assert.Contains("Tape0", b.Live);
+    }
+
+    [Fact]
     public void APicturedReceiverThatMoves_IsDrawnLiveFromThatFrame()
     {
         using var b = new Board(2);
