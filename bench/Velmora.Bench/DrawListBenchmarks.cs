@@ -54,7 +54,7 @@ public class DrawListBenchmarks
     {
         var settings = RenderSettings.For(_world);
         var light = Vector3.Normalize(_list.Light?.direction ?? settings.defaultLightDirection);
-        var boardToClip = SceneRenderer.ShadowProjection(light, settings.shadowPlaneZ) * _camera.worldToCameraMatrix * _camera.projectionMatrix;
+        var boardToClip = BoardShadows.Projection(light, settings.shadowPlaneZ) * _camera.worldToCameraMatrix * _camera.projectionMatrix;
         _mask.Build(_list.Casters, boardToClip, 135, 240, 2.25f);
         return _mask.Pixels[0];
     }
