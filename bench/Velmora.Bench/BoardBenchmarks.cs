@@ -19,7 +19,6 @@ public class BoardBenchmarks
 
     /// <summary>The world the frames step (for the allocation count).</summary>
     internal World World => _world;
-    private string _dataPath = null!;
     private GameplayController _controller = null!;
 
     [GlobalSetup(Target = nameof(FrameWhileEveryZipperMoves))]
@@ -40,8 +39,7 @@ public class BoardBenchmarks
 
     private void CreateGame()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(new WorldOptions { DataPath = _dataPath, ResourcesPath = ResourcesPath(), LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), ResourcesPath = ResourcesPath(), LogConsole = false });
         VelmoraGame.Install(_world);
         VelmoraGame.Start(_world, VelmoraGame.GameSceneBuildIndex);
         _world.Step();
@@ -71,9 +69,5 @@ public class BoardBenchmarks
         typeof(BoardBenchmarks).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VelmoraResources").Value!;
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 }
