@@ -1,4 +1,3 @@
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Velmora.Engine;
 using Velmora.Game;
@@ -39,7 +38,7 @@ public class BoardBenchmarks
 
     private void CreateGame()
     {
-        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), ResourcesPath = ResourcesPath(), LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), ResourcesPath = BenchData.ShippedResources(), LogConsole = false });
         VelmoraGame.Install(_world);
         VelmoraGame.Start(_world, VelmoraGame.GameSceneBuildIndex);
         _world.Step();
@@ -64,9 +63,6 @@ public class BoardBenchmarks
         _controller.Init(LargestLevel);
         while (_controller.zippers.Any(z => !z.isSetUp)) _world.Step();
     }
-
-    private static string ResourcesPath() =>
-        typeof(BoardBenchmarks).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VelmoraResources").Value!;
 
     [GlobalCleanup]
     public void Cleanup() => BenchData.Close(_world);

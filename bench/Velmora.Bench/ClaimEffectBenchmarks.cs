@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Velmora.Engine;
 using Velmora.Game;
@@ -23,8 +22,7 @@ public class ClaimEffectBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var resources = typeof(ClaimEffectBenchmarks).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VelmoraResources").Value!;
-        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), ResourcesPath = resources, LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), ResourcesPath = BenchData.ShippedResources(), LogConsole = false });
         VelmoraGame.Install(_world);
         VelmoraGame.Start(_world, VelmoraGame.GameSceneBuildIndex);
         _world.Step();
