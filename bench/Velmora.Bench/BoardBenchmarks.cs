@@ -1,3 +1,4 @@
+using System.Net;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Velmora.Engine;
@@ -22,6 +23,14 @@ public class BoardBenchmarks
     private string _dataPath = null!;
     private GameplayController _controller = null!;
 
+    /// <summary>
+    /// Host lookups answer at once with an address, as the tests fake a connected machine, so the connectivity monitor
+    /// finds the device online; otherwise the machine's own name servers answer (offline on a machine without network).
+    /// </summary>
+    internal bool NetworkAnswersOnline { get; init; }
+
+    private static readonly IPAddress[] OnlineAnswer = [IPAddress.Loopback];
+
     [GlobalSetup(Target = nameof(FrameWhileEveryZipperMoves))]
     public void SetupMovingBoard()
     {
@@ -42,6 +51,7 @@ public class BoardBenchmarks
     {
         _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
         _world = new World(new WorldOptions { DataPath = _dataPath, ResourcesPath = ResourcesPath(), LogConsole = false });
+        if (NetworkAnswersOnline) _world.Net.Resolver = static (_, _) => Task.FromResult(OnlineAnswer);
         VelmoraGame.Install(_world);
         VelmoraGame.Start(_world, VelmoraGame.GameSceneBuildIndex);
         _world.Step();
