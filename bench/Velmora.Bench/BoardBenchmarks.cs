@@ -1,3 +1,4 @@
+using System.Net;
 using BenchmarkDotNet.Attributes;
 using Velmora.Engine;
 using Velmora.Game;
@@ -20,6 +21,14 @@ public class BoardBenchmarks
     internal World World => _world;
     private GameplayController _controller = null!;
 
+    /// <summary>
+    /// Host lookups answer at once with an address, as the tests fake a connected machine, so the connectivity monitor
+    /// finds the device online; otherwise the machine's own name servers answer (offline on a machine without network).
+    /// </summary>
+    internal bool NetworkAnswersOnline { get; init; }
+
+    private static readonly IPAddress[] OnlineAnswer = [IPAddress.Loopback];
+
     [GlobalSetup(Target = nameof(FrameWhileEveryZipperMoves))]
     public void SetupMovingBoard()
     {
@@ -39,6 +48,7 @@ public class BoardBenchmarks
     private void CreateGame()
     {
         _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), ResourcesPath = BenchData.ShippedResources(), LogConsole = false });
+        if (NetworkAnswersOnline) _world.Net.Resolver = static (_, _) => Task.FromResult(OnlineAnswer);
         VelmoraGame.Install(_world);
         VelmoraGame.Start(_world, VelmoraGame.GameSceneBuildIndex);
         _world.Step();
