@@ -119,17 +119,21 @@ public class NetworkServices
     public HostLookup Resolve(string host, Action<HostLookup>? done = null) => ResolveInto(null, host, done);
 
     /// <summary>
-    /// As <see cref="Resolve"/>, reusing <paramref name="lookup"/> when its answer has come in, so a lookup asked for
-    /// over and over allocates nothing on the main thread. A lookup still out (or none) is left alone and a new one is made.
+    /// As <see cref="Resolve"/>, reusing <paramref name="lookup"/> when it is not out (answered, or made by
+    /// <see cref="NewLookup"/> and never asked), so a lookup asked for over and over allocates nothing on the main
+    /// thread. A lookup still out (or none) is left alone and a new one is made.
     /// </summary>
     public HostLookup ResolveInto(HostLookup? lookup, string host, Action<HostLookup>? done = null)
     {
-        if (lookup is not { isDone: true }) lookup = new HostLookup(this);
+        if (lookup is null || lookup.isOut) lookup = new HostLookup(this);
         lookup.Work.Prepare(host, Timeout, done);
         Interlocked.Increment(ref _pending);
         Scheduler(lookup.Work);
         return lookup;
     }
+
+    /// <summary>A lookup not asked yet, for a caller that keeps a set of its own and asks them with <see cref="ResolveInto"/>.</summary>
+    public HostLookup NewLookup() => new(this);
 
     /// <summary>Hands a finished call's delivery to the main thread; the call then no longer counts as pending.</summary>
     internal void Hand(Action delivery)

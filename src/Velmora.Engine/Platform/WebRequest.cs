@@ -31,7 +31,8 @@ public sealed class WebRequest : CustomYieldInstruction
 
 /// <summary>
 /// One host-name lookup, delivered on the main thread like <see cref="WebRequest"/>. A lookup whose answer has come in
-/// can be asked again for another host (<see cref="NetworkServices.ResolveInto"/>), so a repeated probe makes none.
+/// can be asked again for another host (<see cref="NetworkServices.ResolveInto"/>), so a repeated probe makes none; so
+/// can one made by <see cref="NetworkServices.NewLookup"/> and not asked yet.
 /// </summary>
 public sealed class HostLookup : CustomYieldInstruction
 {
@@ -46,9 +47,13 @@ public sealed class HostLookup : CustomYieldInstruction
     public bool succeeded => isDone && addresses.Length > 0;
     public override bool keepWaiting => !isDone;
 
+    /// <summary>Asked and not answered yet: such a lookup cannot be asked again.</summary>
+    public bool isOut { get; private set; }
+
     internal void Restart(string host)
     {
         this.host = host;
+        isOut = true;
         isDone = false;
         addresses = [];
         error = string.Empty;
@@ -58,6 +63,7 @@ public sealed class HostLookup : CustomYieldInstruction
     {
         addresses = found;
         this.error = error;
+        isOut = false;
         isDone = true;
     }
 }

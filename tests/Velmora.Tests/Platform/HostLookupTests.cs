@@ -63,6 +63,25 @@ public class HostLookupTests
     }
 
     [Fact]
+    public void ResolveInto_ALookupNeverAsked_IsUsed_AndIsOutUntilItsAnswerLands()
+    {
+        using var l = new Lookups();
+        l.Answers["kept.example.test"] = new TaskCompletionSource<IPAddress[]>();
+        var kept = l.T.World.Net.NewLookup();
+        Assert.False(kept.isOut);
+
+        var asked = l.T.World.Net.ResolveInto(kept, "kept.example.test");
+        Assert.Same(kept, asked);
+        Assert.True(kept.isOut);
+        Assert.NotSame(kept, l.T.World.Net.ResolveInto(kept, "other.example.test"));
+
+        l.Answers["kept.example.test"].SetResult([IPAddress.Loopback]);
+        l.Settle();
+        l.T.Frames(1);
+        Assert.Equal((false, true), (kept.isOut, kept.succeeded));
+    }
+
+    [Fact]
     public void ResolveInto_ALookupStillOut_IsLeftAlone_AndItsLateAnswerLandsInItOnly()
     {
         using var l = new Lookups();

@@ -12,11 +12,11 @@ public sealed class HostProbe
 {
     private const int Attempts = ConnectInternetManager.ProbeAttempts;
 
-    /// <summary>How many lookups the probe keeps for reuse; more are only made while earlier ones are still out.</summary>
+    /// <summary>How many lookups the probe keeps for reuse; another is only made while all of these are still out.</summary>
     private const int KeptLookups = 4;
 
     private readonly NetworkServices _net;
-    private readonly List<HostLookup> _lookups = new(KeptLookups);
+    private readonly HostLookup[] _lookups;
     private HostLookup? _lookup;
     private double _began;
     private int _attempt;
@@ -26,7 +26,12 @@ public sealed class HostProbe
     private readonly string[] _hosts = new string[Attempts];
     private readonly PrefixedLines _failureLines = new(ConnectivityLogLines.LookupFailedPrefix);
 
-    public HostProbe(NetworkServices net) => _net = net;
+    public HostProbe(NetworkServices net)
+    {
+        _net = net;
+        _lookups = new HostLookup[KeptLookups];
+        for (int i = 0; i < KeptLookups; i++) _lookups[i] = net.NewLookup();
+    }
 
     /// <summary>The current run has ended (or none has begun).</summary>
     public bool isDone { get; private set; } = true;
@@ -72,15 +77,14 @@ public sealed class HostProbe
     /// <summary>Ends the run at once without a verdict; a lookup still out is left to land unread.</summary>
     public void Abandon() => isDone = true;
 
-    // A lookup still out after a time-out is left to land unread and another is used; lookups end at the network's
-    // own time limit, so after the first slow run the kept ones are enough.
+    // A lookup still out after a time-out is left to land unread and another kept one is used; lookups end at the
+    // network's own time limit, so the kept ones are enough unless several runs in a row time out.
     private void Look()
     {
         HostLookup? free = null;
         foreach (var kept in _lookups)
-            if (kept.isDone) { free = kept; break; }
+            if (!kept.isOut) { free = kept; break; }
         _lookup = _net.ResolveInto(free, _hosts[_attempt]);
-        if (free is null && _lookups.Count < KeptLookups) _lookups.Add(_lookup);
     }
 
     // All at the start of a run, so the first run cuts every host even when it ends early. The list may change (remote
