@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Net;
 using BenchmarkDotNet.Attributes;
 using Velmora.Engine;
 using Velmora.Game;
@@ -19,8 +19,15 @@ public class BoardBenchmarks
 
     /// <summary>The world the frames step (for the allocation count).</summary>
     internal World World => _world;
-    private string _dataPath = null!;
     private GameplayController _controller = null!;
+
+    /// <summary>
+    /// Host lookups answer at once with an address, as the tests fake a connected machine, so the connectivity monitor
+    /// finds the device online; otherwise the machine's own name servers answer (offline on a machine without network).
+    /// </summary>
+    internal bool NetworkAnswersOnline { get; init; }
+
+    private static readonly IPAddress[] OnlineAnswer = [IPAddress.Loopback];
 
     [GlobalSetup(Target = nameof(FrameWhileEveryZipperMoves))]
     public void SetupMovingBoard()
@@ -40,8 +47,8 @@ public class BoardBenchmarks
 
     private void CreateGame()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(new WorldOptions { DataPath = _dataPath, ResourcesPath = ResourcesPath(), LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), ResourcesPath = BenchData.ShippedResources(), LogConsole = false });
+        if (NetworkAnswersOnline) _world.Net.Resolver = static (_, _) => Task.FromResult(OnlineAnswer);
         VelmoraGame.Install(_world);
         VelmoraGame.Start(_world, VelmoraGame.GameSceneBuildIndex);
         _world.Step();
@@ -67,13 +74,6 @@ public class BoardBenchmarks
         while (_controller.zippers.Any(z => !z.isSetUp)) _world.Step();
     }
 
-    private static string ResourcesPath() =>
-        typeof(BoardBenchmarks).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VelmoraResources").Value!;
-
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 }

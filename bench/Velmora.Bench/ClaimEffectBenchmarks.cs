@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Velmora.Engine;
 using Velmora.Game;
@@ -17,16 +16,13 @@ public class ClaimEffectBenchmarks
 {
     private const int BurstFrames = 156; // 2.6 s: the last icon leaves at 0.45 s, lands 1.5 s later and hides a second after
     private World _world = null!;
-    private string _dataPath = null!;
     private EffectClaimCurrency _effect = null!;
     private Vector3 _from, _to;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        var resources = typeof(ClaimEffectBenchmarks).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VelmoraResources").Value!;
-        _world = new World(new WorldOptions { DataPath = _dataPath, ResourcesPath = resources, LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), ResourcesPath = BenchData.ShippedResources(), LogConsole = false });
         VelmoraGame.Install(_world);
         VelmoraGame.Start(_world, VelmoraGame.GameSceneBuildIndex);
         _world.Step();
@@ -50,9 +46,5 @@ public class ClaimEffectBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 }

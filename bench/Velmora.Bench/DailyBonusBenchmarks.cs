@@ -14,7 +14,6 @@ public class DailyBonusBenchmarks
 {
     private World _world = null!;
     private UIDailyBonus _daily = null!;
-    private string _dataPath = null!;
 
     [Params(true, false)]
     public bool Cache { get; set; }
@@ -22,8 +21,7 @@ public class DailyBonusBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(new WorldOptions { DataPath = _dataPath, LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), LogConsole = false });
         _ = new GameObject(_world, "MyTime").AddComponent<MyTime>();
         _ = new GameObject(_world, "Manager").AddComponent<Manager>();
         _daily = new GameObject(_world, "UIDailyBonus").AddComponent<UIDailyBonus>();
@@ -43,9 +41,5 @@ public class DailyBonusBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 }

@@ -15,7 +15,6 @@ namespace Velmora.Bench;
 public class DrawListBenchmarks
 {
     private World _world = null!;
-    private string _dataPath = null!;
     private SceneDrawList _list = null!;
     private Camera _camera = null!;
     private UISystem _ui = null!;
@@ -24,8 +23,7 @@ public class DrawListBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(new WorldOptions { DataPath = _dataPath, LogConsole = false, ScreenWidth = 540, ScreenHeight = 960 });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), LogConsole = false, ScreenWidth = 540, ScreenHeight = 960 });
         _world.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         _world.Scenes.LoadSceneNow(ShowcaseScene.BuildIndex);
         _world.Run(1.5); // the handle is well under way, so teeth have parted and the opening is open
@@ -36,11 +34,7 @@ public class DrawListBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 
     [Benchmark(Description = "scene draw lists (walk, split into passes, sort)")]
     public int SceneDrawLists()

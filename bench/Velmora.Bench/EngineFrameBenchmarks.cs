@@ -15,7 +15,6 @@ public class EngineFrameBenchmarks
 
     /// <summary>The world the frames step (for the allocation count).</summary>
     internal World World => _world;
-    private string _dataPath = null!;
 
     private sealed class Spinner : Behaviour
     {
@@ -26,8 +25,7 @@ public class EngineFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(new WorldOptions { DataPath = _dataPath, LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), LogConsole = false });
         var random = new Random(3);
         var parents = new List<Transform>();
         for (int i = 0; i < 2000; i++)
@@ -53,9 +51,5 @@ public class EngineFrameBenchmarks
     public void Frame() => _world.Step(1.0 / 60.0);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 }

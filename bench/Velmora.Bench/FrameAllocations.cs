@@ -5,14 +5,18 @@ namespace Velmora.Bench;
 
 /// <summary>
 /// Bytes allocated per frame after warm-up, counted exactly on the main thread: the engine bench scene and
-/// level 7 with every zipper moving, each frame also building the UI draw list as the window does. On the
-/// moving board the taps that send arrived zippers back are counted apart from the frames: a tap is the
-/// player's doing and starts a new motion, the frame is the engine's steady state.
+/// level 7 with every zipper moving, each frame also building the UI draw list as the window does. The moving board
+/// is measured twice: with the machine's own name servers (offline here, so the connectivity monitor re-checks every
+/// 15 s) and with lookups answering online at once (one check at the start, then none). On the moving board the taps
+/// that send arrived zippers back are counted apart from the frames: a tap is the player's doing and starts a new
+/// motion, the frame is the engine's steady state.
 /// Run with <c>Velmora.Bench --allocations</c>.
 /// </summary>
 public static class FrameAllocations
 {
-    private const int WarmUpFrames = 1200, MeasuredFrames = 1200;
+    // 40 s of warm-up holds two connectivity checks at least (at 1 s, then 15 s after one ends), so every line an
+    // offline re-check writes has been made once even when the first, cold lookup runs out of time.
+    private const int WarmUpFrames = 2400, MeasuredFrames = 1200;
 
     public static void Report(TextWriter output)
     {
@@ -21,9 +25,14 @@ public static class FrameAllocations
         Measure(output, "engine bench scene", () => 0, engine.Frame, engine.World);
         engine.Cleanup();
 
-        var board = new BoardBenchmarks();
+        MeasureMovingBoard(output, "level 7, every zipper moving", new BoardBenchmarks());
+        MeasureMovingBoard(output, "level 7, every zipper moving, network answering online", new BoardBenchmarks { NetworkAnswersOnline = true });
+    }
+
+    private static void MeasureMovingBoard(TextWriter output, string name, BoardBenchmarks board)
+    {
         board.SetupMovingBoard();
-        Measure(output, "level 7, every zipper moving", board.SendArrivedZippersBack, () => board.World.Step(), board.World);
+        Measure(output, name, board.SendArrivedZippersBack, () => board.World.Step(), board.World);
         board.Cleanup();
     }
 

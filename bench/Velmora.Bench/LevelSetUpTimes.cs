@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Velmora.Engine;
 using Velmora.Game;
 
@@ -53,7 +52,7 @@ public static class LevelSetUpTimes
     private static void OnBoard(int zippers, Action<World, GameplayController> measure)
     {
         string root = Path.Combine(Path.GetTempPath(), "velmora-setup-" + Guid.NewGuid().ToString("N"));
-        CopyTree(ShippedResources(), root);
+        CopyTree(BenchData.ShippedResources(), root);
         File.WriteAllText(Path.Combine(root, "Data", $"Level_{LevelFile}.json"), LevelJson.Serialize(SideBySide(zippers)));
         using (var world = new World(new WorldOptions { DataPath = Path.Combine(root, "profile"), ResourcesPath = root, LogConsole = false }))
         {
@@ -124,9 +123,6 @@ public static class LevelSetUpTimes
             pathPoint = [new Vector3Ser(0f, 0f, 0f), new Vector3Ser(0f, 0f, 1.25f), new Vector3Ser(0f, 0f, 2.5f)],
         }).ToArray(),
     };
-
-    private static string ShippedResources() =>
-        typeof(LevelSetUpTimes).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VelmoraResources").Value!;
 
     private static void CopyTree(string from, string to)
     {

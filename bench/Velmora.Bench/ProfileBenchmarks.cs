@@ -14,7 +14,6 @@ public class ProfileBenchmarks
 {
     private World _world = null!;
     private Manager _manager = null!;
-    private string _dataPath = null!;
     private int _coins;
 
     [Params(true, false)]
@@ -23,8 +22,7 @@ public class ProfileBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(new WorldOptions { DataPath = _dataPath, LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), LogConsole = false });
         _ = new GameObject(_world, "MyTime").AddComponent<MyTime>();
         _manager = new GameObject(_world, "Manager").AddComponent<Manager>();
         _manager.useProfileCache = Cache;
@@ -60,9 +58,5 @@ public class ProfileBenchmarks
     });
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 }

@@ -34,12 +34,7 @@ public class SplineBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        var data = _world.Data.Path;
-        _world.Dispose();
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 
     [Benchmark]
     public SplineSample Evaluate()

@@ -14,14 +14,12 @@ public class TweenBenchmarks
 {
     private const int TweenCount = 500;
     private World _world = null!;
-    private string _dataPath = null!;
     private float _sink;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(new WorldOptions { DataPath = _dataPath, LogConsole = false });
+        _world = new World(new WorldOptions { DataPath = BenchData.NewFolder(), LogConsole = false });
         for (int i = 0; i < TweenCount; i++)
         {
             var go = new GameObject(_world, "tweened " + i);
@@ -48,9 +46,5 @@ public class TweenBenchmarks
     public void Advance500Tweens() => _world.Tweens.Advance(1f / 60f, 1f / 60f);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 }

@@ -81,12 +81,7 @@ public class UIBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        var data = _world.Data.Path;
-        _world.Dispose();
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    public void Cleanup() => BenchData.Close(_world);
 
     /// <summary>One frame of an idle screen: the event system's routing and hover test, then the draw list.</summary>
     [Benchmark]

@@ -52,12 +52,7 @@ public class ZipperBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        foreach (var world in new[] { _boardWorld, _setUpWorld })
-        {
-            var data = world.Data.Path;
-            world.Dispose();
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        foreach (var world in new[] { _boardWorld, _setUpWorld }) BenchData.Close(world);
     }
 
     [Benchmark]

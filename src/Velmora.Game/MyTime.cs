@@ -160,12 +160,14 @@ public partial class MyTime : Behaviour
     public string GetHostNameOrAddress(int index) => HostName(urls, index);
 
     /// <summary>Entry <paramref name="index"/> modulo the list's length, without its leading "https://".</summary>
-    public static string HostName(IReadOnlyList<string> sources, int index)
-    {
-        if (sources.Count == 0) return string.Empty;
-        string url = sources[(index % sources.Count + sources.Count) % sources.Count];
-        return url.StartsWith("https://", StringComparison.Ordinal) ? url["https://".Length..] : url;
-    }
+    public static string HostName(IReadOnlyList<string> sources, int index) => HostOf(SourceAt(sources, index));
+
+    /// <summary>Entry <paramref name="index"/> modulo the list's length; empty for an empty list.</summary>
+    public static string SourceAt(IReadOnlyList<string> sources, int index) =>
+        sources.Count == 0 ? string.Empty : sources[(index % sources.Count + sources.Count) % sources.Count];
+
+    /// <summary>A time source's address without its leading "https://".</summary>
+    public static string HostOf(string url) => url.StartsWith("https://", StringComparison.Ordinal) ? url["https://".Length..] : url;
 
     /// <summary>The device's current UTC offset as six characters, such as +07:00 or -05:00.</summary>
     private string CurrentUtcOffsetText() => world.Clock.Now.ToString(OffsetFormat, CultureInfo.InvariantCulture)[^6..];

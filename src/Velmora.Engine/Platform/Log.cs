@@ -17,7 +17,9 @@ public sealed class Log : IDisposable
     private readonly object _gate = new();
     private StreamWriter? _file;
     private long _fileBytes;
-    private readonly List<(LogLevel level, string text)> _recent = new();
+    // Made at its full size: a list growing as the first lines arrive would allocate at some later line.
+    private readonly List<(LogLevel level, string text)> _recent = new(RecentKept + 1);
+    private readonly LogLine _line = new();
 
     public Log(bool console, string? filePath)
     {
@@ -71,19 +73,26 @@ public sealed class Log : IDisposable
     private void Write(LogLevel level, string text)
     {
         text = UrlRedaction.Redact(text);
-        string line = $"{DateTime.Now:HH:mm:ss.fff} [{(level == LogLevel.Error ? "error" : "info")}] {text}";
+        var now = DateTime.Now;
         lock (_gate)
         {
             _recent.Add((level, text));
-            if (_recent.Count > 500) _recent.RemoveRange(0, 100);
+            if (_recent.Count > RecentKept) _recent.RemoveRange(0, 100);
+            // The line is put together in a buffer kept for the next one, so a line costs no string of its own.
+            var line = _line.Compose(now, level == LogLevel.Error ? ErrorTag : InfoTag, text);
             WriteToFile(line);
+            if (_console) Console.Error.WriteLine(line);
         }
-        if (_console) Console.Error.WriteLine(line);
         Written?.Invoke(level, text);
     }
 
+    /// <summary>How many recent lines are kept; past it the oldest hundred go.</summary>
+    private const int RecentKept = 500;
+
+    private const string InfoTag = " [info] ", ErrorTag = " [error] ";
+
     /// <summary>Appends one line; a file that has reached its limit is rotated first. Called under the gate.</summary>
-    private void WriteToFile(string line)
+    private void WriteToFile(ReadOnlySpan<char> line)
     {
         if (_file is null) return;
         if (_fileBytes + line.Length + 1 > MaxFileBytes && _fileBytes > 0 && FilePath is { } path)

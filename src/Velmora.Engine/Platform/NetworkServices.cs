@@ -34,13 +34,19 @@ public class NetworkServices
         (url, token) => SharedClient.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, token);
 
     /// <summary>
-    /// Starts each request's or lookup's work: the thread pool by default. Tests use <see cref="RunInline"/>,
-    /// so a faked answer reaches the main thread's queue before the call returns, the same way every run.
+    /// Starts each request's or lookup's work: the thread pool by default (<see cref="QueueOnThreadPool"/>). Tests use
+    /// <see cref="RunInline"/>, so a faked answer reaches the main thread's queue before the call returns, the same way every run.
     /// </summary>
-    public Action<Func<Task>> Scheduler { get; set; } = work => Task.Run(work);
+    public Action<IThreadPoolWorkItem> Scheduler { get; set; } = QueueOnThreadPool;
+
+    /// <summary>
+    /// Queues the work to the thread pool. The unsafe queue captures no execution context, so queueing a reused work
+    /// item allocates nothing on the calling thread; network work reads no ambient (async-local) state.
+    /// </summary>
+    public static readonly Action<IThreadPoolWorkItem> QueueOnThreadPool = static work => ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
 
     /// <summary>Runs the work on the calling thread up to its first wait that is not already over.</summary>
-    public static readonly Action<Func<Task>> RunInline = work => _ = work();
+    public static readonly Action<IThreadPoolWorkItem> RunInline = static work => work.Execute();
 
     /// <summary>Makes every later request and lookup fail at once with <paramref name="reason"/>, touching no network.</summary>
     public void GoOffline(string reason)
@@ -73,7 +79,7 @@ public class NetworkServices
         var request = new WebRequest(url);
         var timeout = Timeout;
         Interlocked.Increment(ref _pending);
-        Scheduler(async () =>
+        Scheduler(new AsyncWork(async () =>
         {
             using var cts = new CancellationTokenSource(timeout);
             long code = 0;
@@ -96,7 +102,7 @@ public class NetworkServices
             }
             catch (OperationCanceledException) { error = $"timed out after {timeout.TotalSeconds:0.#} s"; }
             catch (Exception e) { error = e.GetBaseException().Message; }
-            _mainThread.Post(() =>
+            Hand(() =>
             {
                 request.responseCode = code;
                 request.error = error;
@@ -105,34 +111,35 @@ public class NetworkServices
                 request.isDone = true;
                 done?.Invoke(request);
             });
-            Interlocked.Decrement(ref _pending);
-        });
+        }));
         return request;
     }
 
-    public HostLookup Resolve(string host, Action<HostLookup>? done = null)
+    /// <summary>Resolves <paramref name="host"/> off the main thread; the answer lands on the main thread at the start of a frame.</summary>
+    public HostLookup Resolve(string host, Action<HostLookup>? done = null) => ResolveInto(null, host, done);
+
+    /// <summary>
+    /// As <see cref="Resolve"/>, reusing <paramref name="lookup"/> when it is not out (answered, or made by
+    /// <see cref="NewLookup"/> and never asked), so a lookup asked for over and over allocates nothing on the main
+    /// thread. A lookup still out (or none) is left alone and a new one is made.
+    /// </summary>
+    public HostLookup ResolveInto(HostLookup? lookup, string host, Action<HostLookup>? done = null)
     {
-        var lookup = new HostLookup(host);
-        var timeout = Timeout;
+        if (lookup is null || lookup.isOut) lookup = new HostLookup(this);
+        lookup.Work.Prepare(host, Timeout, done);
         Interlocked.Increment(ref _pending);
-        Scheduler(async () =>
-        {
-            using var cts = new CancellationTokenSource(timeout);
-            IPAddress[] found = [];
-            string error = string.Empty;
-            try { found = await Resolver(host, cts.Token).ConfigureAwait(false); }
-            catch (OperationCanceledException) { error = $"timed out after {timeout.TotalSeconds:0.#} s"; }
-            catch (Exception e) { error = e.GetBaseException().Message; }
-            _mainThread.Post(() =>
-            {
-                lookup.addresses = found;
-                lookup.error = error.Length == 0 && found.Length == 0 ? "no address" : error;
-                lookup.isDone = true;
-                done?.Invoke(lookup);
-            });
-            Interlocked.Decrement(ref _pending);
-        });
+        Scheduler(lookup.Work);
         return lookup;
+    }
+
+    /// <summary>A lookup not asked yet, for a caller that keeps a set of its own and asks them with <see cref="ResolveInto"/>.</summary>
+    public HostLookup NewLookup() => new(this);
+
+    /// <summary>Hands a finished call's delivery to the main thread; the call then no longer counts as pending.</summary>
+    internal void Hand(Action delivery)
+    {
+        _mainThread.Post(delivery);
+        Interlocked.Decrement(ref _pending);
     }
 
     internal void LogFailure(string what) => _log.Error(what);

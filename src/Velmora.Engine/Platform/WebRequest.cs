@@ -29,15 +29,41 @@ public sealed class WebRequest : CustomYieldInstruction
     public override bool keepWaiting => !isDone;
 }
 
-/// <summary>One host-name lookup, delivered on the main thread like <see cref="WebRequest"/>.</summary>
+/// <summary>
+/// One host-name lookup, delivered on the main thread like <see cref="WebRequest"/>. A lookup whose answer has come in
+/// can be asked again for another host (<see cref="NetworkServices.ResolveInto"/>), so a repeated probe makes none; so
+/// can one made by <see cref="NetworkServices.NewLookup"/> and not asked yet.
+/// </summary>
 public sealed class HostLookup : CustomYieldInstruction
 {
-    internal HostLookup(string host) => this.host = host;
+    internal HostLookup(NetworkServices net) => Work = new LookupWork(net, this);
 
-    public string host { get; }
-    public bool isDone { get; internal set; }
-    public System.Net.IPAddress[] addresses { get; internal set; } = [];
-    public string error { get; internal set; } = string.Empty;
+    internal LookupWork Work { get; }
+
+    public string host { get; private set; } = string.Empty;
+    public bool isDone { get; private set; }
+    public System.Net.IPAddress[] addresses { get; private set; } = [];
+    public string error { get; private set; } = string.Empty;
     public bool succeeded => isDone && addresses.Length > 0;
     public override bool keepWaiting => !isDone;
+
+    /// <summary>Asked and not answered yet: such a lookup cannot be asked again.</summary>
+    public bool isOut { get; private set; }
+
+    internal void Restart(string host)
+    {
+        this.host = host;
+        isOut = true;
+        isDone = false;
+        addresses = [];
+        error = string.Empty;
+    }
+
+    internal void Complete(System.Net.IPAddress[] found, string error)
+    {
+        addresses = found;
+        this.error = error;
+        isOut = false;
+        isDone = true;
+    }
 }

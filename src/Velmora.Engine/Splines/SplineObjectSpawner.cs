@@ -16,11 +16,10 @@ namespace Velmora.Engine;
 /// rather than built and destroyed; <see cref="ReleaseCopies"/> hands the whole row back before the row goes.
 /// </para>
 /// </summary>
-public sealed class SplineObjectSpawner : Behaviour
+public sealed class SplineObjectSpawner : SplinePlacer
 {
     private readonly List<GameObject> _spawned = new();
     private readonly SplineMotion _motion;
-    private SplineComputer? _spline;
     private Template? _template;
     private int _spawnCount;
     private SpawnSpacing _spacing = SpawnSpacing.Even;
@@ -28,19 +27,6 @@ public sealed class SplineObjectSpawner : Behaviour
     private int _ownVersion = -1;
 
     public SplineObjectSpawner() => _motion = new SplineMotion(PlaceAll);
-
-    public SplineComputer? spline
-    {
-        get => _spline;
-        set
-        {
-            if (ReferenceEquals(_spline, value)) return;
-            if (_spline is not null) _spline.onRebuild -= OnSplineRebuilt;
-            _spline = value;
-            if (_spline is not null) _spline.onRebuild += OnSplineRebuilt;
-            PlaceAll();
-        }
-    }
 
     /// <summary>What each copy is built from. Changing it rebuilds the copies that exist.</summary>
     public Template? template
@@ -117,24 +103,21 @@ public sealed class SplineObjectSpawner : Behaviour
     /// <summary>Places every copy again from the current spline, spacing and offsets.</summary>
     public void PlaceAll()
     {
-        if (IsDestroyed || gameObject is null || !EngineObject.IsAlive(_spline)) return;
+        if (IsDestroyed || gameObject is null || !EngineObject.IsAlive(spline)) return;
         for (int i = 0; i < _spawned.Count; i++)
-            if (EngineObject.IsAlive(_spawned[i])) _motion.Apply(_spawned[i].transform, _spline!.Evaluate(GetPercent(i)));
-        _splineVersion = _spline!.transform.Version;
+            if (EngineObject.IsAlive(_spawned[i])) _motion.Apply(_spawned[i].transform, spline!.Evaluate(GetPercent(i)));
+        _splineVersion = spline!.transform.Version;
         _ownVersion = transform.Version;
     }
+
+    protected override void PlaceOnSpline() => PlaceAll();
 
     protected override void OnEnable() => PlaceAll();
 
     protected override void LateUpdate()
     {
-        if (!EngineObject.IsAlive(_spline)) return;
-        if (_spline!.transform.Version != _splineVersion || transform.Version != _ownVersion) PlaceAll();
-    }
-
-    internal override void OnRemoved()
-    {
-        if (_spline is not null) _spline.onRebuild -= OnSplineRebuilt;
+        if (!EngineObject.IsAlive(spline)) return;
+        if (spline!.transform.Version != _splineVersion || transform.Version != _ownVersion) PlaceAll();
     }
 
     private void SyncCopies()
@@ -189,10 +172,5 @@ public sealed class SplineObjectSpawner : Behaviour
             if (PoolOfTemplate is { } pool) pool.Return(copy);
             else EngineObject.DestroyImmediate(copy);
         }
-    }
-
-    private void OnSplineRebuilt()
-    {
-        if (isActiveAndEnabled) PlaceAll();
     }
 }

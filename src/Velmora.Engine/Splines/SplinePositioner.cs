@@ -6,9 +6,8 @@ namespace Velmora.Engine;
 /// once whenever the percent, the spline or the motion changes; while enabled it also follows rebuilds
 /// of the spline, and in LateUpdate it catches up when the spline's transform or the target's parent moved.
 /// </summary>
-public sealed class SplinePositioner : Behaviour
+public sealed class SplinePositioner : SplinePlacer
 {
-    private SplineComputer? _spline;
     private GameObject? _targetObject;
     private double _percent;
     private int _splineVersion = -1;
@@ -16,20 +15,6 @@ public sealed class SplinePositioner : Behaviour
     private bool _reportedNoSpline;
 
     public SplinePositioner() => motion = new SplineMotion(UpdatePlacement);
-
-    /// <summary>The path to ride on; placing waits (with one log line) while there is none.</summary>
-    public SplineComputer? spline
-    {
-        get => _spline;
-        set
-        {
-            if (ReferenceEquals(_spline, value)) return;
-            if (_spline is not null) _spline.onRebuild -= OnSplineRebuilt;
-            _spline = value;
-            if (_spline is not null) _spline.onRebuild += OnSplineRebuilt;
-            UpdatePlacement();
-        }
-    }
 
     /// <summary>The object to place; this positioner's own object when null.</summary>
     public GameObject? targetObject
@@ -58,7 +43,7 @@ public sealed class SplinePositioner : Behaviour
             return;
         }
         _percent = Math.Clamp(percent, 0.0, 1.0);
-        if (_spline is null && !_reportedNoSpline && gameObject is not null)
+        if (spline is null && !_reportedNoSpline && gameObject is not null)
         {
             _reportedNoSpline = true;
             world.Log.Error($"SplinePositioner on '{name}' has no spline; the object is placed once one is set");
@@ -69,35 +54,33 @@ public sealed class SplinePositioner : Behaviour
     /// <summary>Moves the object to <paramref name="distance"/> world units from the start of the path.</summary>
     public void SetDistance(float distance)
     {
-        if (EngineObject.IsAlive(_spline)) SetPercent(_spline!.Travel(0.0, distance));
+        if (EngineObject.IsAlive(spline)) SetPercent(spline!.Travel(0.0, distance));
     }
 
     /// <summary>Places the object now from the current percent, spline and motion.</summary>
     public void UpdatePlacement()
     {
-        if (IsDestroyed || !EngineObject.IsAlive(_spline)) return;
+        if (IsDestroyed || !EngineObject.IsAlive(spline)) return;
         var target = Target;
         if (target is null) return;
-        var s = _spline!.Evaluate(_percent);
+        var s = spline!.Evaluate(_percent);
         sample = s;
         motion.Apply(target.transform, s);
-        _splineVersion = _spline.transform.Version;
+        _splineVersion = spline.transform.Version;
         _parentVersion = target.transform.parent?.Version ?? 0;
     }
+
+    /// <summary>Placing waits while there is no spline (<see cref="SetPercent"/> says so once in the log).</summary>
+    protected override void PlaceOnSpline() => UpdatePlacement();
 
     protected override void OnEnable() => UpdatePlacement();
 
     protected override void LateUpdate()
     {
-        if (!EngineObject.IsAlive(_spline) || Target is not { } target) return;
-        if (_spline!.transform.Version != _splineVersion
+        if (!EngineObject.IsAlive(spline) || Target is not { } target) return;
+        if (spline!.transform.Version != _splineVersion
             || (target.transform.parent?.Version ?? 0) != _parentVersion)
             UpdatePlacement();
-    }
-
-    internal override void OnRemoved()
-    {
-        if (_spline is not null) _spline.onRebuild -= OnSplineRebuilt;
     }
 
     private GameObject? Target
@@ -107,10 +90,5 @@ public sealed class SplinePositioner : Behaviour
             var target = _targetObject ?? gameObject;
             return EngineObject.IsAlive(target) ? target : null;
         }
-    }
-
-    private void OnSplineRebuilt()
-    {
-        if (isActiveAndEnabled) UpdatePlacement();
     }
 }

@@ -39,10 +39,11 @@ public static class RectTransformUtility
     public static Vector2 WorldToScreenPoint(Vector3 worldPoint) => new(worldPoint.X, worldPoint.Y);
 
     /// <summary>The axis-aligned screen rectangle that holds the rectangle's four corners.</summary>
-    public static Rect ScreenBounds(RectTransform rect)
+    public static Rect ScreenBounds(RectTransform rect) => Bounds(rect.rect, rect.localToWorldMatrix);
+
+    /// <summary>The axis-aligned rectangle that holds the four corners of <paramref name="r"/> carried by <paramref name="m"/> (its xy).</summary>
+    public static Rect Bounds(Rect r, Matrix4x4 m)
     {
-        var r = rect.rect;
-        var m = rect.localToWorldMatrix;
         var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
         var b = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
         var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);

@@ -25,6 +25,30 @@ public class LogFileTests
         Assert.DoesNotContain(t.World.Log.Recent, l => l.text.Contains("s3cret"));
     }
 
+    // Lines are put together in a reused buffer: a short line after a long one must not carry the long one's tail.
+    [Fact]
+    public void EachLine_IsItsTimeLevelAndText_OnALineOfItsOwn()
+    {
+        using var folder = new SaveFolder();
+        var path = Path.Combine(folder.Path, "velmora.log");
+        string[] texts = ["first", new string('y', 700) + " é ✓", "short", ""];
+        using (var log = new Log(console: false, filePath: path))
+        {
+            log.Info(texts[0]);
+            log.Error(texts[1]);
+            log.Info(texts[2]);
+            log.Error(texts[3]);
+        }
+
+        var lines = File.ReadAllText(path).Split('\n');
+        Assert.Equal("", lines[^1]); // every line ends with its line break
+        var stamped = lines[..^1].Select(l => (stamp: l[..l.IndexOf(" [", StringComparison.Ordinal)], rest: l[l.IndexOf(" [", StringComparison.Ordinal)..])).ToArray();
+        Assert.Equal([" [info] first", " [error] " + texts[1], " [info] short", " [error] "], stamped.Select(l => l.rest));
+        foreach (var (stamp, _) in stamped)
+            Assert.True(DateTime.TryParseExact(stamp, LogLine.StampFormat, null, System.Globalization.DateTimeStyles.None, out _), stamp);
+        Assert.Equal(lines[..^1].Sum(l => System.Text.Encoding.UTF8.GetByteCount(l) + 1), new FileInfo(path).Length);
+    }
+
     [Fact]
     public void TheLogFile_IsRotatedAtItsLimit_KeepingTwoOlderFiles()
     {

@@ -33,6 +33,40 @@ public sealed class WidgetKitTests
         Assert.True(clicks == 1, $"a tap on the {widget} ran its handler {clicks} times");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ScrollContent_StartsAtTheViewsLeadingEdge_SpansItAcross_AndGrowsWithItsChildren(bool column)
+    {
+        using var scene = new UIScene();
+        var view = UIScene.Box(scene.Root, "View", Vector2.Zero, new Vector2(600f, 600f));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var (content, layout) = column
+            ? Grow(Kit.ScrollContent<VerticalLayoutGroup>(scroll))
+            : Grow(Kit.ScrollContent<HorizontalLayoutGroup>(scroll));
+        layout.spacing = 10f;
+        for (int i = 0; i < 5; i++)
+        {
+            var element = Kit.Node(content, "Item" + i).AddComponent<LayoutElement>();
+            element.preferredWidth = element.preferredHeight = 100f;
+        }
+        scene.Frames(1);
+
+        var box = RectTransformUtility.ScreenBounds(content);
+        var frame = RectTransformUtility.ScreenBounds(view);
+        Assert.Same(content, scroll.content);
+        Assert.Equal("Content", content.name);
+        Assert.Equal(frame.xMin, box.xMin, 3);
+        Assert.Equal(frame.yMax, box.yMax, 3);
+        Assert.Equal(column ? (600f, 540f) : (540f, 600f), (MathF.Round(box.width, 3), MathF.Round(box.height, 3))); // 5 × 100 + 4 × 10 along
+    }
+
+    private static (RectTransform, HorizontalOrVerticalLayoutGroup) Grow<T>((RectTransform content, T layout) built) where T : HorizontalOrVerticalLayoutGroup
+    {
+        built.layout.childControlWidth = built.layout.childControlHeight = true;
+        return (built.content, built.layout);
+    }
+
     [Fact]
     public void DialogScreen_StartsHidden_AndWhileShownItsDimKeepsTapsOffWhatIsUnder()
     {

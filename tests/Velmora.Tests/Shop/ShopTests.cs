@@ -60,6 +60,29 @@ public class ShopTests
         Assert.Equal(0f, shop.Shop.scrollShop.content!.anchoredPosition.Y, 1);
     }
 
+    [Theory]
+    [InlineData("CardCoin1250", "+1250", false)]
+    [InlineData("CardFreeCoin", "+100", true)]
+    [InlineData("CardTicket12", "+12", false)]
+    public void CoinAndTicketTiles_ShowTheirAmountPictureAndPrice(string card, string amount, bool adBadge)
+    {
+        using var shop = new ShopGame();
+        shop.OpenShop(ShopType.Coin);
+        var hub = shop.Game.Hub;
+        var coin = shop.Shop.childShopCoins.SingleOrDefault(c => c.name == card);
+        var ticket = shop.Shop.childShopTickets.SingleOrDefault(c => c.name == card);
+        ChildShopCurrency tile = (ChildShopCurrency?)coin ?? ticket!;
+        int value = int.Parse(amount[1..]);
+
+        Assert.Equal(amount, tile.txtValue!.text);
+        Assert.Equal((coin?.coinPack ?? ticket!.ticketPack)!.price, tile.txtPrice!.text);
+        Assert.False(string.IsNullOrEmpty(tile.txtPrice.text));
+        var picture = coin is not null ? hub.GetSpriteCoin(value) : hub.GetSpriteTicket(value);
+        Assert.NotNull(picture);
+        Assert.Same(picture, (coin?.iconCoin ?? ticket!.iconTicket)!.sprite);
+        Assert.Equal(adBadge, coin?.adBadge?.activeSelf ?? false);
+    }
+
     [Fact]
     public void FreeCoinCard_PaysForAWatchedAd()
     {

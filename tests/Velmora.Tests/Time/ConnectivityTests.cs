@@ -228,6 +228,28 @@ public class ConnectivityTests
     }
 
     [Fact]
+    public void DeactivatedMidCheck_DropsThatCheck_AndRunsARequestQueuedMeanwhileOnceActive()
+    {
+        using var m = new MonitorLaunch();
+        m.T.Net.Lookup = _ => FakeAnswer.Fail(after: 1);
+        m.T.Run(1.5); // the first check is waiting on its first lookup
+
+        m.Monitor.gameObject.SetActive(false);
+        m.T.Run(20);
+        Assert.Empty(m.Names); // neither the dropped check's event nor a re-check
+        m.T.Net.Lookup = _ => FakeAnswer.Resolve();
+        m.Monitor.Check();
+        m.T.Run(1);
+        Assert.Empty(m.Names);
+
+        m.Monitor.gameObject.SetActive(true);
+        m.T.RunUntil(() => m.Events.Count > 0);
+
+        Assert.Equal(["connect"], m.Names);
+        Assert.True(m.Monitor.isOnline);
+    }
+
+    [Fact]
     public void SecondMonitor_RemovesItself()
     {
         using var m = new MonitorLaunch();
@@ -237,6 +259,47 @@ public class ConnectivityTests
 
         Assert.True(second.IsDestroyed);
         Assert.Same(m.Monitor, ConnectInternetManager.instance);
+    }
+
+    // The lookups' own work runs between the frames measured, as it runs on the thread pool in the game; the frames
+    // (answers landing, the probe stepping, log lines, events, the next lookup handed over) must allocate nothing.
+    [Fact]
+    public void AnOfflineRecheck_AllocatesNothingOnTheMainThread_AfterTheFirstChecks()
+    {
+        using var t = new TestWorld();
+        var handedOver = new List<IThreadPoolWorkItem>(16);
+        t.World.Net.Scheduler = handedOver.Add;
+        int lookups = 0;
+        t.World.Net.Resolver = (_, _) =>
+        {
+            lookups++;
+            return Task.FromException<System.Net.IPAddress[]>(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.HostNotFound));
+        };
+        var monitor = new GameObject(t.World, ConnectInternetManager.ObjectName).AddComponent<ConnectInternetManager>();
+        int disconnects = 0;
+        monitor.onDisconnectInternet += () => disconnects++;
+
+        long Frames(double seconds)
+        {
+            long allocated = 0;
+            for (int frame = 0; frame < seconds * 60; frame++)
+            {
+                foreach (var work in handedOver) work.Execute();
+                handedOver.Clear();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                t.World.Step();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            return allocated;
+        }
+
+        Frames(17); // the first check at 1 s and the re-check 15 s after it
+        Assert.Equal((2, 20), (disconnects, lookups));
+
+        long allocated = Frames(15);
+
+        Assert.Equal((3, 30), (disconnects, lookups));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -338,16 +338,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     private Rect ContentBoundsInView()
     {
-        var r = content!.rect;
         if (!Matrix4x4.Invert(viewRect.localToWorldMatrix, out var worldToView)) return new Rect(Vector2.Zero, Vector2.Zero);
-        var toView = content.localToWorldMatrix * worldToView;
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), toView);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), toView);
-        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), toView);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), toView);
-        return Rect.MinMaxRect(
-            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
-            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        return RectTransformUtility.Bounds(content!.rect, content.localToWorldMatrix * worldToView);
     }
 
     /// <summary>How far the content, moved by <paramref name="delta"/>, would have to move back to sit within its bounds.</summary>

@@ -81,17 +81,10 @@ internal static class CustomizeScreen
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRectNested>();
         scroll.vertical = false;
-        var content = (RectTransform)Kit.Node(view, "Content").transform;
-        content.anchorMin = new Vector2(0f, 0f);
-        content.anchorMax = new Vector2(0f, 1f);
-        content.pivot = new Vector2(0f, 0.5f);
-        content.sizeDelta = Vector2.Zero;
-        var line = content.gameObject.AddComponent<HorizontalLayoutGroup>();
+        var (_, line) = Kit.ScrollContent<HorizontalLayoutGroup>(scroll);
         line.childControlWidth = true;
         line.childControlHeight = true;
         line.childForceExpandWidth = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
 
         var dots = Kit.Box(p, "PageIcons" + name, Spot.Top(-740f - ViewSize.Y - 30f), new Vector2(600f, 44f));
         var row = dots.AddComponent<HorizontalLayoutGroup>();

@@ -65,10 +65,8 @@ internal static class ShopCards
 
     public static Template CoinCard() => new("ChildShopCoin", world =>
     {
-        var (root, card) = Root<ChildShopCoin>(world, "ChildShopCoin", TileSize, c => c.OnClick());
-        card.iconCoin = Picture(root.transform, "iconCoin");
-        card.txtValue = Kit.Label(root.transform, "txtValue", "", 54, Theme.Ink, Spot.Top(-40f), new Vector2(290f, 70f));
-        card.txtPrice = Price(root.transform, Spot.Bottom(60f), 240f);
+        var (root, card, icon) = Tile<ChildShopCoin>(world, "ChildShopCoin", "iconCoin");
+        card.iconCoin = icon;
         var ad = Kit.Panel(root.transform, "AdBadge", Theme.Orange, 22f, shadow: false);
         Kit.Place(ad.gameObject, Spot.TopRight(-50f, -40f), new Vector2(90f, 60f));
         Kit.Label(ad.transform, "Label", "AD", 38, Color.white);
@@ -78,10 +76,8 @@ internal static class ShopCards
 
     public static Template TicketCard() => new("ChildShopTicket", world =>
     {
-        var (root, card) = Root<ChildShopTicket>(world, "ChildShopTicket", TileSize, c => c.OnClick());
-        card.iconTicket = Picture(root.transform, "iconTicket");
-        card.txtValue = Kit.Label(root.transform, "txtValue", "", 54, Theme.Ink, Spot.Top(-40f), new Vector2(290f, 70f));
-        card.txtPrice = Price(root.transform, Spot.Bottom(60f), 240f);
+        var (root, card, icon) = Tile<ChildShopTicket>(world, "ChildShopTicket", "iconTicket");
+        card.iconTicket = icon;
         return root;
     });
 
@@ -99,6 +95,16 @@ internal static class ShopCards
             button.onClick.AddListener(() => onClick(card));
         }
         return (root, card);
+    }
+
+    /// <summary>A coin or ticket tile: its picture of the amount (named <paramref name="iconName"/>), the amount above it and the price below.</summary>
+    private static (GameObject root, T card, Image icon) Tile<T>(World world, string name, string iconName) where T : ChildShopCurrency, new()
+    {
+        var (root, card) = Root<T>(world, name, TileSize, c => c.OnClick());
+        var icon = Picture(root.transform, iconName);
+        card.txtValue = Kit.Label(root.transform, "txtValue", "", 54, Theme.Ink, Spot.Top(-40f), new Vector2(290f, 70f));
+        card.txtPrice = Price(root.transform, Spot.Bottom(60f), 240f);
+        return (root, card, icon);
     }
 
     /// <summary>The tile's picture of its amount (the hub's coin or ticket picture, set when the card is set up).</summary>

@@ -38,19 +38,12 @@ internal static class ShopScreen
         scroll.movementType = ScrollRect.MovementType.Clamped;
         shop.scrollShop = scroll;
 
-        var content = (RectTransform)Kit.Node(view, "Content").transform;
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        var (content, column) = Kit.ScrollContent<VerticalLayoutGroup>(scroll);
         column.spacing = 24f;
         column.padding = new RectOffset(0, 0, 10, 60);
         column.childControlWidth = true;
         column.childControlHeight = true;
         column.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
 
         shop.packParent = Section(content, "packParent", 1, ShopCards.PackSize);
         Header(content, "Coins");

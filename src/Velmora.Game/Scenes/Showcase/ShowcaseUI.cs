@@ -129,19 +129,12 @@ internal static class ShowcaseUI
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
         scroll.viewport = view;
-        var content = (RectTransform)UIObject.Create("Content", view).transform;
-        content.anchorMin = new Vector2(0, 0);
-        content.anchorMax = new Vector2(0, 1);
-        content.pivot = new Vector2(0, 0.5f);
-        content.sizeDelta = Vector2.Zero;
-        var layout = content.gameObject.AddComponent<HorizontalLayoutGroup>();
+        var (content, layout) = Kit.ScrollContent<HorizontalLayoutGroup>(scroll);
         layout.spacing = 26;
         layout.padding = new RectOffset(16, 16, 14, 30);
         layout.childForceExpandWidth = false;
         layout.childForceExpandHeight = false;
         layout.childAlignment = TextAnchor.MiddleLeft;
-        content.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
 
         for (int i = 0; i < Skins.Length; i++) BuildCard(content, i, hud);
     }

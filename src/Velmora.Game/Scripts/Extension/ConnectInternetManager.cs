@@ -8,6 +8,9 @@ namespace Velmora.Game;
 /// window regains focus outside the loading scene, and raises <see cref="onConnectInternet"/> or
 /// <see cref="onDisconnectInternet"/> after every check. Lookups run off the main thread, so a check spans a few
 /// frames; checks asked for while one runs follow it in order, each with its own event.
+/// The checks and their timers run in <see cref="Update"/> with state kept from check to check (no routines, no wait
+/// objects), so a re-check while offline allocates nothing on the main thread. Disabling the monitor drops the check
+/// under way and its timers; requests still queued run once it is enabled again.
 /// </summary>
 public class ConnectInternetManager : Behaviour
 {
@@ -55,19 +58,23 @@ public class ConnectInternetManager : Behaviour
     public Func<int> wifiStateSource = () => (int)WifiStatus.WIFI_STATE_ENABLED;
 
     private readonly Queue<(Action? onConnected, Action? onDisconnect)> _requested = new();
-    private Coroutine? _running;
-    private Coroutine? _recheck;
+    private HostProbe? _probe;
+
+    // The check under way: its own callbacks and the Wi-Fi state read when it began.
+    private bool _checking;
+    private (Action? onConnected, Action? onDisconnect) _current;
+    private WifiStatus _wifi;
+
+    // Real-time seconds at which the first check and the offline re-check are due; never while none is pending.
+    private const double Never = double.PositiveInfinity;
+    private double _firstCheckAt = Never;
+    private double _recheckAt = Never;
 
     protected override void Awake()
     {
         if (!SceneSingleton.ClaimForRun(this, ref _instance)) return;
-        StartCoroutine(FirstCheck());
-    }
-
-    private IEnumerator FirstCheck()
-    {
-        yield return new WaitForSecondsRealtime(FirstCheckDelaySeconds);
-        if (!isFirst) Check();
+        _probe = new HostProbe(world.Net);
+        _firstCheckAt = world.Time.RealSeconds + FirstCheckDelaySeconds;
     }
 
     /// <summary>Runs one check and raises one of the two events.</summary>
@@ -80,83 +87,91 @@ public class ConnectInternetManager : Behaviour
     {
         if (instance != this) return;
         _requested.Enqueue((onConnected, onDisconnect));
-        if (_running is not { IsRunning: true }) _running = StartCoroutine(RunChecks());
+        if (isActiveAndEnabled) RunQueuedChecks();
     }
 
-    private IEnumerator RunChecks()
+    protected override void Update()
     {
-        while (_requested.Count > 0)
+        if (_probe is null) return;
+        double now = world.Time.RealSeconds;
+        if (now >= _firstCheckAt)
         {
-            var (onConnected, onDisconnect) = _requested.Dequeue();
-            if (isFirst) CancelRecheck();
-            isFirst = true;
-
-            var wifi = DeviceWifiAndroidRequest();
-            var probe = IsOnline();
-            yield return probe;
-            Debug.Log(string.Format("wifiStatus: {0}   isConnecting: {1}", wifi, probe.isOnline));
-
-            if (wifi != WifiStatus.WIFI_STATE_DISABLING && probe.isOnline)
-            {
-                isOnline = true;
-                Notify(onConnected, "connected callback");
-                Notify(onConnectInternet, nameof(onConnectInternet));
-            }
-            else
-            {
-                isOnline = false;
-                Notify(onDisconnect, "disconnected callback");
-                Notify(onDisconnectInternet, nameof(onDisconnectInternet));
-                ScheduleRecheck();
-            }
+            _firstCheckAt = Never;
+            if (!isFirst) Check();
         }
-        _running = null;
-    }
-
-    /// <summary>
-    /// Resolves the time sources' host names in turn, ten attempts at most; the first that resolves means online.
-    /// The probe gives up once 5 seconds have passed since it began, also while a lookup is still out.
-    /// </summary>
-    public HostProbe IsOnline()
-    {
-        var probe = new HostProbe();
-        StartCoroutine(RunProbe(probe));
-        return probe;
-    }
-
-    private IEnumerator RunProbe(HostProbe probe)
-    {
-        double began = world.Time.RealSeconds;
-        bool TimeIsUp() => world.Time.RealSeconds - began > ProbeTimeLimitSeconds;
-
-        for (int attempt = 0; attempt < ProbeAttempts; attempt++)
+        if (now >= _recheckAt)
         {
-            var lookup = world.Net.Resolve(HostName(attempt));
-            yield return new WaitUntil(() => lookup.isDone || TimeIsUp());
-            if (lookup.succeeded)
-            {
-                probe.isOnline = true;
-                break;
-            }
-            if (lookup.isDone) Debug.LogError("HAhahahahah: " + lookup.error);
-            if (TimeIsUp())
-            {
-                Debug.LogError("Time Out!");
-                break;
-            }
+            _recheckAt = Never;
+            Check();
         }
-        probe.isDone = true;
+        if (_checking)
+        {
+            _probe.Advance(now);
+            if (!_probe.isDone) return;
+            FinishCheck();
+        }
+        RunQueuedChecks();
     }
 
-    private static string HostName(int attempt) =>
-        MyTime.instance is { } time ? time.GetHostNameOrAddress(attempt) : MyTime.HostName(MyTime.DefaultUrls, attempt);
+    protected override void OnDisable()
+    {
+        if (_checking) _probe!.Abandon();
+        _checking = false;
+        _current = default;
+        _firstCheckAt = _recheckAt = Never;
+    }
+
+    /// <summary>Begins the queued checks in turn; a check that needs frames to finish stops the loop until it has.</summary>
+    private void RunQueuedChecks()
+    {
+        // A listener asking for a check while one finishes finds _checking set: its request waits here for its turn.
+        while (!_checking && _requested.Count > 0)
+        {
+            BeginCheck(_requested.Dequeue());
+            if (!_probe!.isDone) return;
+            FinishCheck();
+        }
+    }
+
+    private void BeginCheck((Action? onConnected, Action? onDisconnect) request)
+    {
+        _current = request;
+        if (isFirst) _recheckAt = Never;
+        isFirst = true;
+        _checking = true;
+        _wifi = DeviceWifiAndroidRequest();
+        _probe!.Begin(world.Time.RealSeconds);
+    }
+
+    private void FinishCheck()
+    {
+        var (onConnected, onDisconnect) = _current;
+        _current = default;
+        bool reachable = _probe!.isOnline;
+        Debug.Log(ConnectivityLogLines.Status(_wifi, reachable));
+
+        if (_wifi != WifiStatus.WIFI_STATE_DISABLING && reachable)
+        {
+            isOnline = true;
+            Notify(onConnected, "connected callback");
+            Notify(onConnectInternet, nameof(onConnectInternet));
+        }
+        else
+        {
+            isOnline = false;
+            Notify(onDisconnect, "disconnected callback");
+            Notify(onDisconnectInternet, nameof(onDisconnectInternet));
+            _recheckAt = world.Time.RealSeconds + OfflineRecheckSeconds;
+        }
+        _checking = false;
+    }
 
     /// <summary>The Wi-Fi state; a failing platform call is logged and read as Wi-Fi disabled, which still lets the probe decide.</summary>
     public WifiStatus DeviceWifiAndroidRequest()
     {
         try
         {
-            Debug.Log(string.Format("API Level: {0}", getAPI_Level()));
+            Debug.Log(ConnectivityLogLines.ApiLevel);
             int state = wifiStateSource();
             return Enum.IsDefined((WifiStatus)state) ? (WifiStatus)state : WifiStatus.WIFI_STATE_UNKNOWN;
         }
@@ -177,30 +192,11 @@ public class ConnectInternetManager : Behaviour
         Check();
     }
 
-    private void ScheduleRecheck()
-    {
-        CancelRecheck();
-        _recheck = StartCoroutine(RecheckLater());
-    }
-
-    private IEnumerator RecheckLater()
-    {
-        yield return new WaitForSecondsRealtime(OfflineRecheckSeconds);
-        _recheck = null;
-        Check();
-    }
-
-    private void CancelRecheck()
-    {
-        StopCoroutine(_recheck);
-        _recheck = null;
-    }
-
     /// <summary>A listener that throws is logged; the check and the other listeners go on.</summary>
     private void Notify(Action? listeners, string what)
     {
         if (listeners is null) return;
-        foreach (var listener in listeners.GetInvocationList().Cast<Action>())
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
             try { listener(); }
             catch (Exception e) { world.Log.Error($"A listener of the connectivity monitor's {what} failed: {e.GetType().Name}: {e.Message}"); }

@@ -4,30 +4,24 @@ using Velmora.Engine;
 namespace Velmora.Game;
 
 /// <summary>A coin card: granted when tapped, or, for the free pack, after a rewarded ad (a ticket cannot stand in here).</summary>
-public class ChildShopCoin : Behaviour
+public class ChildShopCoin : ChildShopCurrency
 {
     public const string AdPlacement = "coin_shop";
 
     public ShopPack? coinPack;
     public Image? iconCoin;
-    public Text? txtValue;
-    public Text? txtPrice;
     public GameObject? adBadge;
 
     public void SetUp(ShopPack pack)
     {
         coinPack = pack;
-        gameObject.name = pack.CardName;
-        int value = Amount;
-        if (txtValue is not null) txtValue.text = "+" + value.ToString(CultureInfo.InvariantCulture);
-        if (iconCoin is not null && UIController.instance?.GetSpriteCoin(value) is { } picture) iconCoin.sprite = picture;
-        if (txtPrice is not null) txtPrice.text = pack.price;
+        ShowPack(pack, iconCoin, UIController.instance?.GetSpriteCoin(Amount));
         adBadge?.SetActive(pack.isFree);
     }
 
-    private int Amount => coinPack?.rewards.Count > 0 ? coinPack.rewards[0].value : 0;
+    private int Amount => AmountOf(coinPack);
 
-    public void OnClick()
+    public override void OnClick()
     {
         AudioController.instance?.PlaySoundButtonClick();
         if (coinPack is null) return;

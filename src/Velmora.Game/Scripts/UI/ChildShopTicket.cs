@@ -1,29 +1,22 @@
-using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora.Game;
 
 /// <summary>A ticket card: granted when tapped.</summary>
-public class ChildShopTicket : Behaviour
+public class ChildShopTicket : ChildShopCurrency
 {
     public ShopPack? ticketPack;
     public Image? iconTicket;
-    public Text? txtValue;
-    public Text? txtPrice;
 
     public void SetUp(ShopPack pack)
     {
         ticketPack = pack;
-        gameObject.name = pack.CardName;
-        int value = Amount;
-        if (txtValue is not null) txtValue.text = "+" + value.ToString(CultureInfo.InvariantCulture);
-        if (iconTicket is not null && UIController.instance?.GetSpriteTicket(value) is { } picture) iconTicket.sprite = picture;
-        if (txtPrice is not null) txtPrice.text = pack.price;
+        ShowPack(pack, iconTicket, UIController.instance?.GetSpriteTicket(Amount));
     }
 
-    private int Amount => ticketPack?.rewards.Count > 0 ? ticketPack.rewards[0].value : 0;
+    private int Amount => AmountOf(ticketPack);
 
-    public void OnClick()
+    public override void OnClick()
     {
         ClaimTicket();
         AudioController.instance?.PlaySoundButtonClick();
