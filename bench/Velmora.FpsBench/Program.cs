@@ -5,11 +5,12 @@ using Velmora.Engine;
 using Velmora.Game;
 
 // Frames per second in a real window with the frame limiter off: the game scene with a level on the board
-// (the HUD up, optionally every zipper kept moving), the showcase scene, or an empty window for reference.
-const string Usage = "usage: Velmora.FpsBench [--level N [--move] | --showcase | --empty] [--seconds S] [--warmup S] [--size WxH] [--msaa]";
+// (the HUD up, optionally every zipper kept moving or tapped one at a time as a player taps), the showcase scene,
+// or an empty window for reference.
+const string Usage = "usage: Velmora.FpsBench [--level N [--move | --taps] | --showcase | --empty] [--seconds S] [--warmup S] [--size WxH] [--msaa]";
 double seconds = 10, warmUp = 2;
 int width = 540, height = 960;
-bool antialias = false, move = false, showcase = false, empty = false;
+bool antialias = false, move = false, taps = false, showcase = false, empty = false;
 int level = 7;
 for (int i = 0; i < args.Length; i++)
 {
@@ -24,6 +25,7 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--level" when i + 1 < args.Length: level = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--move": move = true; break;
+        case "--taps": taps = true; break;
         case "--showcase": showcase = true; break;
         case "--empty": empty = true; break;
         case "--msaa": antialias = true; break;
@@ -53,6 +55,7 @@ else
 {
     VelmoraGame.Start(world, VelmoraGame.GameSceneBuildIndex);
     bool started = false, moving = false;
+    var playerTaps = new PlayerPacedTaps();
     beforeFrame = w =>
     {
         if (GameplayController.instance is not { hasStarted: true } controller) return;
@@ -61,15 +64,16 @@ else
             started = true;
             if (!LevelChanger.Play(w, level)) throw new InvalidOperationException($"level {level} could not be started");
         }
-        else if (move && !moving && controller.zippers.All(z => z.isSetUp))
+        else if ((move || taps) && !moving && controller.zippers.All(z => z.isSetUp))
         {
             moving = true;
             EveryZipperMoving.Prepare(controller);
         }
-        if (moving) EveryZipperMoving.Keep(controller);
+        if (moving && taps) playerTaps.Step(controller, w.Time.RealSeconds);
+        else if (moving) EveryZipperMoving.Keep(controller);
     };
 }
 int code = WindowHost.Run(world, new WindowOptions { Width = width, Height = height, BenchSeconds = seconds, BenchWarmUpSeconds = warmUp, Audio = false, Antialias = antialias }, beforeFrame);
-if (!showcase) Console.WriteLine($"level {level}{(move ? ", every zipper moving" : ", idle")}");
+if (!showcase) Console.WriteLine($"level {level}{(taps ? ", tapped one zipper at a time" : move ? ", every zipper moving" : ", idle")}");
 try { Directory.Delete(data, true); } catch (IOException) { }
 return code;
