@@ -8,7 +8,8 @@ namespace Velmora.Desktop;
 /// drawn live. A receiver that has settled (unchanged for <see cref="SettleFrames"/> frames) joins the picture
 /// only when it is drawn again for the window, camera or light, when the whole board has come to rest, or when
 /// a board picture of its own (a sprite: the backdrop, the ground) waits, which would otherwise be painted over
-/// the whole view live every frame. Tape pieces settling one after another on a moving board cost no redraws. Both
+/// the whole view live every frame. Tape pieces settling one after another on a moving board cost no redraws, and a
+/// pictured receiver that changes takes the rest of its <see cref="Renderer.pictureGroup"/> out with it. Both
 /// lists keep the receivers' drawing order, since board pictures are painted without depth and hide whatever came before.
 /// </summary>
 internal sealed class GroundSplit
@@ -21,6 +22,8 @@ internal sealed class GroundSplit
     // What the picture shows: each receiver drawn into it, with the signature it had then.
     private readonly Dictionary<Component, int> _pictured = new(ReferenceEqualityComparer.Instance);
     private readonly List<(DrawItem item, State state)> _frameItems = new();
+    // Groups one of whose pictured receivers changed this frame: the group's other pictured receivers leave too.
+    private readonly HashSet<object> _wokenGroups = new(ReferenceEqualityComparer.Instance);
     private int _environment;
     private bool _stale;
     private bool _boardStill;
@@ -39,6 +42,7 @@ internal sealed class GroundSplit
     {
         _frame++;
         _frameItems.Clear();
+        _wokenGroups.Clear();
         _stale = false;
         _boardStill = true;
         _boardPictureWaits = false;
@@ -60,6 +64,7 @@ internal sealed class GroundSplit
                     continue;
                 }
                 _stale = true; // it changed since it was drawn into the picture
+                if (GroupOf(item) is { } group) _wokenGroups.Add(group);
             }
             if (settled)
             {
@@ -69,10 +74,26 @@ internal sealed class GroundSplit
             _frameItems.Add((item, settled ? State.Settled : State.Changing));
         }
         if (pictured != _pictured.Count) _stale = true; // a pictured receiver is gone
+        if (_wokenGroups.Count > 0) LetWokenGroupsOut();
         if (_frame % 600 == 0)
             foreach (var key in _seen.Keys.ToArray())
                 if (key.IsDestroyed) _seen.Remove(key);
     }
+
+    // Unchanged members of a woken group leave the picture as settled receivers: they come back with the next redraw
+    // that takes settled ones in (the board at rest), not one by one as each of them wakes.
+    private void LetWokenGroupsOut()
+    {
+        for (int i = 0; i < _frameItems.Count; i++)
+        {
+            var (item, state) = _frameItems[i];
+            if (state != State.Pictured || GroupOf(item) is not { } group || !_wokenGroups.Contains(group)) continue;
+            _frameItems[i] = (item, State.Settled);
+            _settledCount++;
+        }
+    }
+
+    private static object? GroupOf(DrawItem item) => (item.Source as Renderer)?.pictureGroup;
 
     /// <summary>
     /// Whether the picture is drawn again this frame: it is out of date (<paramref name="pictureLost"/>, a pictured

@@ -25,6 +25,13 @@ public abstract class Renderer : Component
     /// <summary>Shadows of other objects fall on this one (drawn before them).</summary>
     public bool receiveShadows { get; set; }
 
+    /// <summary>
+    /// Receivers of one group (a zipper's teeth and tape) leave the kept board picture together: once one of them
+    /// changes, the rest are drawn live too, so a move that wakes them one after another redraws the picture once
+    /// instead of at every tooth. Null: no group.
+    /// </summary>
+    public object? pictureGroup { get; set; }
+
     public Material sharedMaterial
     {
         get => Shared[0];

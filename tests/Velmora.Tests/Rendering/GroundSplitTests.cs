@@ -15,13 +15,15 @@ public class GroundSplitTests
         private readonly List<DrawItem> _items = new();
         public readonly GroundSplit Split = new();
 
-        public Board(int tapes)
+        /// <param name="groupOf">The picture group of each tape piece by number (none when not given).</param>
+        public Board(int tapes, Func<int, object?>? groupOf = null)
         {
             var backdrop = new GameObject(_t.World, "Backdrop").AddComponent<SpriteRenderer>();
             _items.Add(new DrawItem { Kind = DrawKind.Sprite, Source = backdrop, World = Matrix4x4.Identity });
             for (int i = 0; i < tapes; i++)
             {
                 var tape = MeshRenderer.AddTo(new GameObject(_t.World, $"Tape{i}"), PrimitiveMesh.Box(), new Material("Tape", Color.red));
+                tape.pictureGroup = groupOf?.Invoke(i);
                 _items.Add(new DrawItem { Kind = DrawKind.Mesh, Source = tape, Mesh = tape.GetComponent<MeshFilter>()!.sharedMesh, World = Matrix4x4.Identity });
             }
         }
@@ -116,5 +118,27 @@ public class GroundSplitTests
         Assert.Equal(["Tape1"], b.Live);
         Assert.Equal(["Backdrop", "Tape0"], b.Cached);
         Assert.False(b.Frame(1));
+    }
+
+    [Fact]
+    public void APicturedReceiverThatMoves_TakesItsGroupOutWithIt_SoTheGroupWakingOneByOneRedrawsOnce()
+    {
+        // Tapes 0-2 are one zipper's, 3-5 another's: the first zipper moves, its pieces waking one after another.
+        object first = new(), second = new();
+        using var b = new Board(6, tape => tape < 3 ? first : second);
+        for (int frame = 0; frame < 30; frame++) b.Frame();
+
+        Assert.True(b.Frame(0));
+        Assert.Equal(["Tape0", "Tape1", "Tape2"], b.Live);
+        Assert.Equal(["Backdrop", "Tape3", "Tape4", "Tape5"], b.Cached);
+        int redraws = 0;
+        for (int frame = 0; frame < 20; frame++) if (b.Frame(0, 1)) redraws++;
+        for (int frame = 0; frame < 20; frame++) if (b.Frame(0, 1, 2)) redraws++;
+        Assert.Equal(0, redraws);
+
+        // At rest the group comes back in one redraw.
+        redraws = Enumerable.Range(0, 40).Count(_ => b.Frame());
+        Assert.Equal(1, redraws);
+        Assert.Empty(b.Live);
     }
 }

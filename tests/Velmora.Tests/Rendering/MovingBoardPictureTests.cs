@@ -7,8 +7,9 @@ using Velmora.Tests.Gameplay;
 namespace Velmora.Tests.Rendering;
 
 /// <summary>
-/// Shipped boards kept in motion, as the frame-rate bench keeps them, with the board picture decided each frame as
-/// the renderer decides it: once the first wave has settled, the picture is not drawn again while zippers move.
+/// Shipped boards in motion, as the frame-rate bench moves them, with the board picture decided each frame as the
+/// renderer decides it: once the first wave has settled, the picture is not drawn again while zippers move, and a
+/// single move draws it only when the zipper leaves it and when the board is at rest again.
 /// </summary>
 public sealed class MovingBoardPictureTests : IDisposable
 {
@@ -40,10 +41,33 @@ public sealed class MovingBoardPictureTests : IDisposable
         Assert.NotEmpty(_split.Live);
     }
 
-    /// <summary>One frame with every zipper under way; true when the board picture is drawn again.</summary>
-    private bool MovingFrame()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(38)]
+    public void OneTapAfterTheBoardHasRested_DrawsThePictureOnceAsTheZipperLeaves_AndOnceAtRest(int level)
     {
-        EveryZipperMoving.Keep(_game.Controller);
+        _game.Play(level);
+        EveryZipperMoving.Prepare(_game.Controller);
+        for (int frame = 0; frame < 120; frame++) Frame(keepMoving: false);
+        Assert.Empty(_split.Live); // at rest every tooth is in the picture
+
+        // A zipper's teeth wake one after another as its handle passes: they leave the picture together.
+        _game.Controller.zippers[0].Move(false);
+        int redraws = 0;
+        for (int frame = 0; frame < 240; frame++) if (Frame(keepMoving: false)) redraws++;
+
+        Assert.True(_game.Controller.zippers.All(z => z.CanMove()), "the move has ended");
+        Assert.Equal(2, redraws);
+        Assert.Empty(_split.Live);
+    }
+
+    /// <summary>One frame with every zipper under way; true when the board picture is drawn again.</summary>
+    private bool MovingFrame() => Frame(keepMoving: true);
+
+    /// <summary>One frame, with every zipper kept under way or left as it is; true when the board picture is drawn again.</summary>
+    private bool Frame(bool keepMoving)
+    {
+        if (keepMoving) EveryZipperMoving.Keep(_game.Controller);
         _game.Frames(1);
         var camera = Camera.CamerasOf(_game.World)[0];
         _list.Build(_game.World, camera.transform.position, camera.transform.forward);

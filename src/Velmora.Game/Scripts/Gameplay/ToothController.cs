@@ -97,11 +97,19 @@ public class ToothController : Component
         isMoving = false;
         _slideFrom = _slideTo = _slideSeconds = _slideElapsed = 0f;
         slideFinished = null;
+        JoinPictureGroup(null);
         originColor = transparentColor = Color32.white;
         _originTint = _transparentTint = null;
         if (model is not null) model.localPosition = Vector3.Zero;
         if (meshRenderer is not null && originMat is not null) meshRenderer.sharedMaterial = originMat;
         if (tapeRenderer is not null && tapeMat is not null) tapeRenderer.sharedMaterial = tapeMat;
+    }
+
+    /// <summary>The tooth and its tape leave the kept board picture with the rest of <paramref name="zipper"/>'s teeth.</summary>
+    public void JoinPictureGroup(object? zipper)
+    {
+        if (meshRenderer is not null) meshRenderer.pictureGroup = zipper;
+        if (tapeRenderer is not null) tapeRenderer.pictureGroup = zipper;
     }
 
     private void SetModelX(float x)

@@ -105,6 +105,7 @@ public partial class ZipperController
             if (tooth is null) continue;
             row.Add(tooth);
             tooth.slideFinished = settled;
+            tooth.JoinPictureGroup(this);
             if (offsetZ is { } z) tooth.SetOffsetZ(z);
         }
     }
