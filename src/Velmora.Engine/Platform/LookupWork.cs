@@ -47,8 +47,7 @@ internal sealed class LookupWork : IThreadPoolWorkItem
         IPAddress[] found = [];
         string error = string.Empty;
         try { found = await _net.Resolver(host, cts.Token).ConfigureAwait(false); }
-        catch (OperationCanceledException) { error = $"timed out after {timeout.TotalSeconds:0.#} s"; }
-        catch (Exception e) { error = e.GetBaseException().Message; }
+        catch (Exception e) { error = NetworkServices.FailureText(e, timeout); }
         _found = found;
         _error = error;
         _net.Hand(_deliver);

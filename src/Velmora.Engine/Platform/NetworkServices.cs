@@ -100,8 +100,7 @@ public class NetworkServices
                 }
                 if (error.Length == 0 && !response.IsSuccessStatusCode) error = $"HTTP {code} {response.ReasonPhrase}";
             }
-            catch (OperationCanceledException) { error = $"timed out after {timeout.TotalSeconds:0.#} s"; }
-            catch (Exception e) { error = e.GetBaseException().Message; }
+            catch (Exception e) { error = FailureText(e, timeout); }
             Hand(() =>
             {
                 request.responseCode = code;
@@ -134,6 +133,10 @@ public class NetworkServices
 
     /// <summary>A lookup not asked yet, for a caller that keeps a set of its own and asks them with <see cref="ResolveInto"/>.</summary>
     public HostLookup NewLookup() => new(this);
+
+    /// <summary>What a request or lookup that threw reports: its time-out, or the innermost exception's message.</summary>
+    internal static string FailureText(Exception e, TimeSpan timeout) =>
+        e is OperationCanceledException ? $"timed out after {timeout.TotalSeconds:0.#} s" : e.GetBaseException().Message;
 
     /// <summary>Hands a finished call's delivery to the main thread; the call then no longer counts as pending.</summary>
     internal void Hand(Action delivery)
